@@ -1,0 +1,129 @@
+using System.Collections.Concurrent;
+
+namespace Brackmoor.Engine;
+
+/// <summary>
+/// One running engine: its clock, input, scenes, objects, routines, physics, storage and log.
+/// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...)
+/// read <see cref="Current"/>, which a host sets before it steps frames.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Log = new EngineLog { WriteToConsole = Options.LogToConsole };
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Directory.CreateDirectory(Options.DataPath);
+            if (Options.LogFileName is { } logFile) Log.OpenFile(Path.Combine(Options.DataPath, logFile));
+            Time = new TimeState();
+            Random = new System.Random(Options.RandomSeed);
+            Lifecycle = new Lifecycle();
+            Registry = new ObjectRegistry();
+            Destroyer = new Destroyer(this);
+            Routines = new RoutineScheduler(this);
+            Scenes = new SceneManagerState(this);
+            Input = new InputState();
+            Physics = new PhysicsWorld();
+            Tweens = new TweenRunner(this);
+            Assets = new AssetLibrary(Options.AssetsPath);
+            Prefs = new PrefsStore(Path.Combine(Options.DataPath, Options.PrefsFileName), Log);
+        }
+        catch
+        {
+            _current = previous;
+            throw;
+        }
+    }
+
+    /// <summary>The world the static facades read.</summary>
+    public static World Current =>
+        _current ?? throw new InvalidOperationException("No engine world is running; create a World or HeadlessHost first.");
+
+    internal static World? CurrentOrNull => _current;
+
+    public WorldOptions Options { get; }
+    public EngineLog Log { get; }
+    public TimeState Time { get; }
+    public InputState Input { get; }
+    public SceneManagerState Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public PrefsStore Prefs { get; }
+    public AssetLibrary Assets { get; }
+    internal System.Random Random { get; set; }
+    internal Lifecycle Lifecycle { get; }
+    internal ObjectRegistry Registry { get; }
+    internal Destroyer Destroyer { get; }
+    internal RoutineScheduler Routines { get; }
+    internal TweenRunner Tweens { get; }
+
+    public int targetFrameRate { get; set; } = 60;
+    public bool QuitRequested { get; internal set; }
+    public bool IsPaused { get; private set; }
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Makes this world the one the static facades read.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Queues work for the main thread; it runs early in the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => _mainThreadQueue.Enqueue(action);
+
+    internal void DrainMainThreadQueue()
+    {
+        // Only what was queued before this frame began, so a handler that posts again cannot stall the frame.
+        var count = _mainThreadQueue.Count;
+        for (var i = 0; i < count && _mainThreadQueue.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Run(() => Lifecycle.SendApplicationPause(paused));
+    }
+
+    /// <summary>Runs an action with this world current, for hosts that call in from outside a frame.</summary>
+    public void Run(Action action)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    public void Dispose()
+    {
+        Run(() =>
+        {
+            Lifecycle.SendApplicationQuit();
+            Prefs.Flush();
+        });
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Net;
+
+namespace Brackmoor.Engine;
+
+public enum WebRequestResult
+{
+    InProgress,
+    Success,
+    ConnectionError,
+    ProtocolError,
+}
+
+/// <summary>
+/// One HTTP request on a shared <see cref="HttpClient"/>. Yield <see cref="SendWebRequest"/> from a
+/// routine; the answer is applied on the main thread between frames. A dead server ends in a
+/// connection error after <see cref="timeout"/> seconds, never a hang.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        AutomaticDecompression = DecompressionMethods.All,
+    })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly HttpMethod _method;
+    private readonly IReadOnlyList<KeyValuePair<string, string>>? _form;
+    private readonly AudioType _audioType;
+    private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
+    private CancellationTokenSource? _cancel;
+    private WebRequestOperation? _operation;
+
+    private WebRequest(string url, HttpMethod method, IReadOnlyList<KeyValuePair<string, string>>? form, AudioType audioType)
+    {
+        this.url = url;
+        _method = method;
+        _form = form;
+        _audioType = audioType;
+        timeout = DefaultTimeoutSeconds;
+    }
+
+    /// <summary>Seconds before a request gives up; a setting of the host.</summary>
+    public static float DefaultTimeoutSeconds { get; set; } = 20f;
+
+    /// <summary>When set, every request logs its method, address, status and time.</summary>
+    public static bool LogRequests { get; set; }
+
+    public string url { get; }
+    public string method => _method.Method;
+    public float timeout { get; set; }
+    public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
+    public string? error { get; private set; }
+    public long responseCode { get; private set; }
+    public string text { get; private set; } = "";
+    public byte[] data { get; private set; } = [];
+    public AudioClip? audioClip { get; private set; }
+    public bool isDone => result != WebRequestResult.InProgress;
+
+    public static WebRequest Get(string url) => new(url, HttpMethod.Get, null, AudioType.Unknown);
+
+    public static WebRequest Post(string url, WWWForm form) => new(url, HttpMethod.Post, form.fields.ToArray(), AudioType.Unknown);
+
+    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
+        new(url, HttpMethod.Post, fields.ToArray(), AudioType.Unknown);
+
+    /// <summary>Downloads a sound file; on success <see cref="audioClip"/> holds it, encoded, for the audio backend.</summary>
+    public static WebRequest GetAudioClip(string url, AudioType type) => new(url, HttpMethod.Get, null, type);
+
+    public void SetRequestHeader(string name, string value) => _headers[name] = value;
+
+    public WebRequestOperation SendWebRequest()
+    {
+        if (_operation is not null) return _operation;
+        var world = World.Current;
+        _operation = new WebRequestOperation(this);
+        _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, timeout)));
+        _ = RunAsync(world, _cancel.Token);
+        return _operation;
+    }
+
+    public void Abort() => _cancel?.Cancel();
+
+    public void Dispose() => _cancel?.Dispose();
+
+    private async Task RunAsync(World world, CancellationToken token)
+    {
+        var clock = Stopwatch.StartNew();
+        WebRequestResult outcome;
+        string? failure = null;
+        long status = 0;
+        byte[] body = [];
+        try
+        {
+            using var message = BuildMessage();
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            status = (long)response.StatusCode;
+            body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            if (response.IsSuccessStatusCode)
+            {
+                outcome = WebRequestResult.Success;
+            }
+            else
+            {
+                outcome = WebRequestResult.ProtocolError;
+                failure = $"HTTP/1.1 {status} {response.ReasonPhrase}";
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            outcome = WebRequestResult.ConnectionError;
+            failure = _cancel is { IsCancellationRequested: true } && clock.Elapsed.TotalSeconds + 0.05 >= timeout
+                ? "Request timeout"
+                : "Request aborted";
+        }
+        catch (Exception e) when (e is HttpRequestException or UriFormatException or InvalidOperationException or NotSupportedException or IOException)
+        {
+            outcome = WebRequestResult.ConnectionError;
+            failure = $"Cannot connect to destination host ({e.Message})";
+        }
+
+        world.Post(() => Complete(outcome, failure, status, body, clock.Elapsed));
+    }
+
+    private HttpRequestMessage BuildMessage()
+    {
+        var message = new HttpRequestMessage(_method, url);
+        if (_form is not null) message.Content = new FormUrlEncodedContent(_form);
+        foreach (var (name, value) in _headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+
+    private void Complete(WebRequestResult outcome, string? failure, long status, byte[] body, TimeSpan elapsed)
+    {
+        responseCode = status;
+        data = body;
+        text = body.Length == 0 ? "" : System.Text.Encoding.UTF8.GetString(body);
+        error = failure;
+        if (outcome == WebRequestResult.Success && _audioType != AudioType.Unknown)
+            audioClip = AudioClip.FromEncoded(Path.GetFileName(new Uri(url).AbsolutePath), body, _audioType);
+        result = outcome;
+        if (LogRequests)
+            Debug.Log($"{method} {url} -> {(status == 0 ? error : status.ToString(System.Globalization.CultureInfo.InvariantCulture))} ({elapsed.TotalMilliseconds:F0} ms)");
+        _operation!.Finish();
+    }
+}
+
+/// <summary>The pending answer of a <see cref="WebRequest"/>; yield it from a routine to wait for it.</summary>
+public sealed class WebRequestOperation : AsyncOperation
+{
+    internal WebRequestOperation(WebRequest request) => webRequest = request;
+
+    public WebRequest webRequest { get; }
+
+    internal void Finish() => MarkDone();
+}

@@ -1,0 +1,111 @@
+namespace Brackmoor.Engine;
+
+/// <summary>Destroys objects at the end of the frame, after a delay on game time, or at once.</summary>
+internal sealed class Destroyer
+{
+    private readonly World _world;
+    private List<Object> _pending = new();
+    private List<Object> _processing = new();
+    private readonly List<(Object Target, double DueTime)> _delayed = new();
+
+    public Destroyer(World world) => _world = world;
+
+    public void MarkForDestroy(Object obj)
+    {
+        if (obj._destroyPending) return;
+        obj._destroyPending = true;
+        _pending.Add(obj);
+    }
+
+    public void DestroyLater(Object obj, float seconds) => _delayed.Add((obj, _world.Time.timeAsDouble + seconds));
+
+    public void TickDelayed()
+    {
+        if (_delayed.Count == 0) return;
+        var now = _world.Time.timeAsDouble;
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayed[i];
+            if (target._destroyed)
+            {
+                _delayed.RemoveAt(i);
+            }
+            else if (now >= due - 1e-9)
+            {
+                _delayed.RemoveAt(i);
+                MarkForDestroy(target);
+            }
+        }
+    }
+
+    public void ProcessPending()
+    {
+        while (_pending.Count > 0)
+        {
+            // OnDestroy callbacks may destroy more; those go in the next round of this same frame.
+            (_processing, _pending) = (_pending, _processing);
+            foreach (var obj in _processing) DestroyNow(obj);
+            _processing.Clear();
+        }
+        _world.Lifecycle.Compact();
+    }
+
+    public void DestroyNow(Object obj)
+    {
+        if (obj._destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                Debug.LogError($"Destroy: the Transform of '{t.name}' cannot be removed; destroy its GameObject instead.");
+                t._destroyPending = false;
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        var subtree = new List<GameObject>();
+        Collect(go, subtree);
+        var live = go._scene is not null;
+        foreach (var g in subtree)
+        {
+            foreach (var c in g._components.ToArray())
+                if (c is Behaviour b && live) _world.Lifecycle.Retire(b);
+        }
+        foreach (var g in subtree)
+        {
+            foreach (var c in g._components)
+            {
+                if (live) c.OnRemovedFromWorld(_world);
+                c._destroyed = true;
+            }
+            g._activeInHierarchy = false;
+            g._destroyed = true;
+            if (live) _world.Registry.NoteRemoved();
+        }
+        if (go.transform.parent is null) go._scene?.RemoveRoot(go);
+        else go.transform.DetachFromParentDirect();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        var go = c._gameObject;
+        var live = go._scene is not null;
+        if (c is Behaviour b && live) _world.Lifecycle.Retire(b);
+        if (live) c.OnRemovedFromWorld(_world);
+        c._destroyed = true;
+        go._components.Remove(c);
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.transform._children) Collect(child.gameObject, into);
+    }
+}

@@ -1,0 +1,5 @@
+using Brackmoor.Server;
+
+var options = ServerOptions.FromArgs(args);
+var app = ServerApp.Build(options, args);
+app.Run();
