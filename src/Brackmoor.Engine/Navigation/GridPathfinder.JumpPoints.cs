@@ -62,22 +62,69 @@ internal sealed partial class GridPathfinder
         Relax(node, found, _cost[node] + GridMoves.Octile(dx, dz), (byte)direction);
     }
 
-    /// <summary>The first cell along a straight run that is the goal or has a neighbour only reachable through it; -1 at a wall.</summary>
+    /// <summary>
+    /// The first cell along a straight run that is the goal or has a neighbour only reachable through
+    /// it; -1 when the run ends at a wall first. Reads the run table, so it costs the same at any length.
+    /// </summary>
     private int JumpStraight(int node, int direction)
     {
-        var step = _offset[direction];
-        var (sideA, sideB) = Sides(direction);
-        var a = _offset[sideA];
-        var b = _offset[sideB];
-        var open = _open;
-        var n = node;
-        while (true)
+        var run = _runs[node * 4 + direction];
+        var reach = run > 0 ? run : -run - 1;
+        int along, across, goalAlong, goalAcross;
+        if (direction < 2)
         {
-            n += step;
-            if (open[n] == 0) return -1;
-            if (n == _goal) return n;
-            if ((open[n + a] != 0 && open[n - step + a] == 0) || (open[n + b] != 0 && open[n - step + b] == 0)) return n;
+            along = node % _stride;
+            across = node / _stride;
+            goalAlong = _goalX;
+            goalAcross = _goalZ;
         }
+        else
+        {
+            along = node / _stride;
+            across = node % _stride;
+            goalAlong = _goalZ;
+            goalAcross = _goalX;
+        }
+        if (goalAcross == across)
+        {
+            var ahead = (direction & 1) == 0 ? goalAlong - along : along - goalAlong;
+            if (ahead > 0 && ahead <= reach) return _goal;
+        }
+        return run > 0 ? node + run * _offset[direction] : -1;
+    }
+
+    /// <summary>
+    /// For every open cell and straight direction, how far the run goes: +k when the k-th cell ahead
+    /// is the first with a neighbour only reachable through it, -k when the k-th cell ahead is the
+    /// first closed one. Built once per grid, sweeping each direction from its far end.
+    /// </summary>
+    private static short[] BuildRuns(byte[] open, int[] offset, int count)
+    {
+        var runs = new short[count * 4];
+        for (var d = 0; d < 4; d++)
+        {
+            var step = offset[d];
+            var (sideA, sideB) = Sides(d);
+            var a = offset[sideA];
+            var b = offset[sideB];
+            var first = step > 0 ? count - 1 : 0;
+            var dir = step > 0 ? -1 : 1;
+            for (int i = 0, node = first; i < count; i++, node += dir)
+            {
+                if (open[node] == 0) continue;
+                var next = node + step;
+                short run;
+                if (open[next] == 0) run = -1;
+                else if ((open[next + a] != 0 && open[node + a] == 0) || (open[next + b] != 0 && open[node + b] == 0)) run = 1;
+                else
+                {
+                    var after = runs[next * 4 + d];
+                    run = (short)(after > 0 ? after + 1 : after - 1);
+                }
+                runs[node * 4 + d] = run;
+            }
+        }
+        return runs;
     }
 
     /// <summary>The first cell along a diagonal run that is the goal or starts a straight run that finds one; -1 where the run is blocked.</summary>

@@ -21,6 +21,7 @@ internal sealed partial class GridPathfinder
     private readonly int _stride;
     private readonly byte[] _open;
     private readonly int[] _offset;
+    private readonly short[] _runs;
     private readonly float[] _cost;
     private readonly int[] _parent;
     private readonly byte[] _arrival;
@@ -44,6 +45,7 @@ internal sealed partial class GridPathfinder
             if (grid.IsWalkableCell(x, z)) _open[(z + 1) * _stride + x + 1] = 1;
         _offset = new int[GridMoves.Count];
         for (var d = 0; d < GridMoves.Count; d++) _offset[d] = GridMoves.Dz[d] * _stride + GridMoves.Dx[d];
+        _runs = BuildRuns(_open, _offset, n);
         _cost = new float[n];
         _parent = new int[n];
         _arrival = new byte[n];

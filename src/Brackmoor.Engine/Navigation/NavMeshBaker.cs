@@ -6,6 +6,9 @@ internal static class NavMeshBaker
     /// <summary>About 2048 x 2048 cells; beyond that the search buffers alone would take hundreds of megabytes.</summary>
     public const int MaxCells = 1 << 22;
 
+    /// <summary>Runs along one side must fit the search's 16-bit run table.</summary>
+    public const int MaxSide = 8192;
+
     /// <summary>The baked grid, or null with the reason in <paramref name="error"/>.</summary>
     public static NavMeshData? Build(NavMeshGround ground, IEnumerable<NavMeshObstacleShape>? obstacles, NavMeshBuildSettings settings, out string? error, out int skippedObstacles)
     {
@@ -29,9 +32,9 @@ internal static class NavMeshBaker
         }
         var cellsX = System.Math.Ceiling(ground.sizeX / cs - 1e-4);
         var cellsZ = System.Math.Ceiling(ground.sizeZ / cs - 1e-4);
-        if (cellsX * cellsZ > MaxCells)
+        if (cellsX * cellsZ > MaxCells || cellsX > MaxSide || cellsZ > MaxSide)
         {
-            error = $"{ground} at cell size {cs} needs {cellsX * cellsZ:F0} cells, more than the {MaxCells} allowed";
+            error = $"{ground} at cell size {cs} needs {cellsX:F0} x {cellsZ:F0} cells, more than the {MaxCells} (at most {MaxSide} a side) allowed";
             return null;
         }
         error = null;
@@ -57,7 +60,10 @@ internal static class NavMeshBaker
 
         var region = new int[walkable.Length];
         var count = LabelRegions(walkable, region, width, depth);
-        return new NavMeshData(ground, cs, radius, width, depth, walkable, region, count, used);
+        var data = new NavMeshData(ground, cs, radius, width, depth, walkable, region, count, used);
+        // Search tables are built here, at load time, rather than on the first path of play.
+        if (count > 0) _ = data.Pathfinder;
+        return data;
     }
 
     /// <summary>Opens the cells that lie wholly at least the radius inside the ground's edge.</summary>

@@ -305,6 +305,20 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_whose_position_is_not_a_number_plans_nothing_and_others_still_do()
+    {
+        using var w = new NavTestWorld();
+        w.Bake();
+        var lost = w.Agent(new Vector3(float.NaN, 0f, 5f));
+        var fine = w.Agent(new Vector3(5f, 0f, 5f));
+        Assert.False(lost.SetDestination(new Vector3(20f, 0f, 20f)));
+        Assert.False(lost.hasPath);
+        w.Step(10);
+        Assert.True(fine.SetDestination(new Vector3(20f, 0f, 20f)));
+        Assert.True(w.RunUntil(() => Vector3.Distance(fine.transform.position, new Vector3(20f, 0f, 20f)) < 1e-3f, 60 * 20));
+    }
+
+    [Fact]
     public void Without_a_grid_an_agent_refuses_a_destination_and_stays()
     {
         using var w = new NavTestWorld();
