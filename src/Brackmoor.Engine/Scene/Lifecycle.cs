@@ -60,7 +60,7 @@ internal sealed class Lifecycle
             b._awoken = true;
             Guard(b, static x => x.Awake());
             // Awake may have destroyed or hidden the object.
-            if (b._destroyed || b._destroyPending || !b._gameObject._activeInHierarchy) return;
+            if (b.IsDying || !b._gameObject._activeInHierarchy) return;
         }
         if (b.enabled) CallEnable(b);
     }
@@ -96,7 +96,7 @@ internal sealed class Lifecycle
         foreach (var b in _startRunning)
         {
             b._startQueued = false;
-            if (b._destroyed || b._destroyPending || !b.isActiveAndEnabled || b._started) continue;
+            if (b._started || !b.isActiveAndEnabled || b.IsDying) continue;
             b._started = true;
             Guard(b, static x => x.Start());
             var info = BehaviourTypeInfo.For(b.GetType());
