@@ -19,17 +19,25 @@ public static class ServerApp
         builder.WebHost.UseUrls(options.Urls);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
 
-        var database = new SqliteDatabase(options.DatabasePath);
-        database.Initialize();
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(database);
+        // Made by a factory so the container disposes it, which closes the pooled connections.
+        builder.Services.AddSingleton(_ => new SqliteDatabase(options.DatabasePath));
         builder.Services.AddSingleton<IScoreStore, SqliteScoreStore>();
         builder.Services.AddSingleton<IDeviceStore, SqliteDeviceStore>();
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
 
         var app = builder.Build();
-        app.Services.GetRequiredService<GameDocuments>()
-            .EnsureDefault(options.DefaultGameId, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Brackmoor.Server.Games"));
+        try
+        {
+            app.Services.GetRequiredService<SqliteDatabase>().Initialize();
+            app.Services.GetRequiredService<GameDocuments>()
+                .EnsureDefault(options.DefaultGameId, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Brackmoor.Server.Games"));
+        }
+        catch
+        {
+            ((IDisposable)app).Dispose();
+            throw;
+        }
 
         app.MapGet("/health", () => Results.Text("ok"));
         app.MapGameRoutes();

@@ -1,12 +1,5 @@
 namespace Brackmoor.Server.Games;
 
-public enum GameDocumentStatus
-{
-    Found,
-    Missing,
-    Broken,
-}
-
 /// <summary>The outcome of reading a game document: its JSON text, or why there is none.</summary>
 public readonly record struct GameDocumentRead(GameDocumentStatus Status, string Text, string Problem)
 {
