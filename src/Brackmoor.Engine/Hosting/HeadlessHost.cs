@@ -41,12 +41,28 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Loads a registered scene and runs the frame that builds it.</summary>
+    /// <summary>
+    /// Steps until the condition holds or <paramref name="realTimeLimit"/> passes on the wall clock,
+    /// pausing a millisecond per frame: for waits on real work such as a server's answer.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan realTimeLimit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < realTimeLimit && !World.QuitRequested)
+        {
+            if (condition()) return true;
+            EngineLoop.Step(World, FixedDeltaTime);
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Loads a registered scene: runs the frame that builds it and the new scene's first frame, so Start has run.</summary>
     public void LoadScene(string name)
     {
         World.MakeCurrent();
         World.Scenes.LoadScene(name);
-        Step();
+        Step(2);
     }
 
     public void Dispose()

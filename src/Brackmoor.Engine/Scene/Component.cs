@@ -36,6 +36,18 @@ public abstract class Component : Object
     public void SendMessage(string methodName, object? value = null) => _gameObject.SendMessage(methodName, value);
     public void SendMessageUpwards(string methodName, object? value = null) => _gameObject.SendMessageUpwards(methodName, value);
 
+    /// <summary>True once a destroy of this component or of its object (or a parent) is pending.</summary>
+    internal bool IsDying
+    {
+        get
+        {
+            if (_destroyPending || _destroyed) return true;
+            for (var t = _gameObject.transform; t is not null; t = t.parent)
+                if (t.gameObject._destroyPending) return true;
+            return false;
+        }
+    }
+
     /// <summary>Called on the copy after <see cref="Object.Instantiate{T}(T)"/> has copied and remapped its settings.</summary>
     protected internal virtual void OnCloned(Component source) { }
 

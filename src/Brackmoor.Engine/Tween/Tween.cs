@@ -92,7 +92,7 @@ public sealed class Tween
         }
         elapsed += dt;
         var done = elapsed >= duration - 1e-6f;
-        _apply(Easing.Evaluate(ease, duration <= 0f ? 1f : elapsed / duration));
+        _apply(Easing.Evaluate(ease, done ? 1f : elapsed / duration));
         if (!done) return false;
         isComplete = true;
         _onComplete?.Invoke();
