@@ -5,7 +5,7 @@ public sealed partial class NavMeshAgent
     /// <summary>The agent aims to halt this far inside its stopping distance, so rounding never leaves it just outside.</summary>
     private const float ArrivalMargin = 1e-3f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = Time.deltaTime;
         if (dt > 0f) Move(dt);

@@ -79,5 +79,5 @@ public sealed partial class NavMeshAgent : Behaviour
 
     internal override void OnRemovedFromWorld(World world) => world.Navigation.Unregister(this);
 
-    protected internal override void OnDisable() => ResetPath();
+    protected override void OnDisable() => ResetPath();
 }
