@@ -8,5 +8,4 @@ public sealed class NavMeshBuildSettings
 
     /// <summary>Every walkable point keeps at least this distance from obstacles and from the ground's edge.</summary>
     public float agentRadius { get; set; } = 0.5f;
-
 }
