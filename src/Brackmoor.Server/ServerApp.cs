@@ -1,3 +1,4 @@
+using Brackmoor.Server.Ads;
 using Brackmoor.Server.Devices;
 using Brackmoor.Server.Games;
 using Brackmoor.Server.Scores;
@@ -25,6 +26,7 @@ public static class ServerApp
         builder.Services.AddSingleton<IScoreStore, SqliteScoreStore>();
         builder.Services.AddSingleton<IDeviceStore, SqliteDeviceStore>();
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
+        builder.Services.AddAdServing(options.Ads);
 
         var app = builder.Build();
         try
@@ -43,6 +45,7 @@ public static class ServerApp
         app.MapGameRoutes();
         app.MapScoreRoutes();
         app.MapDeviceRoutes();
+        app.MapAdRoutes();
         return app;
     }
 }
