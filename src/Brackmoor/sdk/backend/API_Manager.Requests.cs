@@ -59,7 +59,7 @@ public sealed partial class API_Manager
         Invoke(nameof(LoadGlobalGameData), GameDataRetrySeconds);
     }
 
-    private static void OnGameDataArrived(string response)
+    internal static void OnGameDataArrived(string response)
     {
         try
         {
