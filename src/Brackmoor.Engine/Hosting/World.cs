@@ -32,6 +32,7 @@ public sealed class World : IDisposable
             Scenes = new SceneManagerState(this);
             Input = new InputState();
             Physics = new PhysicsWorld();
+            Navigation = new NavigationWorld();
             Tweens = new TweenRunner(this);
             Assets = new AssetLibrary(Options.AssetsPath);
             Prefs = new PrefsStore(Path.Combine(Options.DataPath, Options.PrefsFileName), Log);
@@ -55,6 +56,7 @@ public sealed class World : IDisposable
     public InputState Input { get; }
     public SceneManagerState Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public PrefsStore Prefs { get; }
     public AssetLibrary Assets { get; }
     internal System.Random Random { get; set; }
