@@ -18,14 +18,14 @@ public sealed class FakeBackend : IDisposable
         Server = new LoopbackServer(start);
         Document = """{"game":[{"id":21,"name":"Brackmoor","flag_admob":0,"ad_timer":30}],"score":[],"tags_regular":[{"tag":"http://127.0.0.1/vast?cb={CB}"}],"tags_reward":[]}""";
         Server.Map("ipAddress", $$"""{"ip":"{{Ip}}"}""");
-        Server.Map("store-device-id", $"ip: {Ip}\n");
+        Server.Map("store-device-id", $"ip:\"{Ip}\"");
         Server.Map("video_games/production/21", _ => (200, Document));
         Server.Map("video_games/topscore/21", _ => (200, TopScores()));
         Server.Map("video_games/score/save", seen =>
         {
             var form = Form(seen.Body);
             _scores.Add((form["player"], int.Parse(form["score"], System.Globalization.CultureInfo.InvariantCulture)));
-            return (200, """{"saved":true}""");
+            return (200, "saved");
         });
     }
 

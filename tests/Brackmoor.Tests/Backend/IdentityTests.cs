@@ -10,7 +10,7 @@ public sealed class IdentityTests : BackendTest
     [InlineData("{\"ip\":\"198.51.100.4\"}", 2, "198.51.100.4")]
     [InlineData("{\"ip\":\"198.51.100.4\"}", 1, "198.51.100.4\"")]
     [InlineData("{\"ip\":\"2001:db8::1\"}", 2, "20")]
-    [InlineData("ip: 203.0.113.7\n", 1, "203.0.113.7")]
+    [InlineData("ip:\"203.0.113.7\"", 1, "203.0.113.7")]
     [InlineData("{\"ip\":\"\"}", 2, "")]
     [InlineData("203.0.113.7", 2, null)]
     [InlineData("", 1, null)]

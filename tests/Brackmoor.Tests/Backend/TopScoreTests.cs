@@ -91,7 +91,7 @@ public sealed class TopScoreTests : BackendTest
         Assert.Equal($"video_game_id=21&player=Ann+Lee&score={sent}&ip=&ua=android", save.Body);
         Assert.Equal([("Ann Lee", int.Parse(sent))], ((Score[])_heardUpdated[0]!).Select(r => (r.player, r.score)));
         Assert.Contains($"uploading player score: [Ann Lee = {score}]", Lines());
-        Assert.Contains("score upload response: {\"saved\":true}", Lines());
+        Assert.Contains("score upload response: saved", Lines());
         Assert.Empty(_heardFetched);
     }
 
