@@ -24,6 +24,7 @@ public sealed partial class EventSystem
         var hit = top.gameObject;
 
         if (Input.GetMouseButtonDown(0)) Press(e, hit);
+        else DropVanishedPress(e);
         UpdateHover(e, hit);
         if (Input.GetMouseButton(0)) Drag(e);
         if (Input.GetMouseButtonUp(0)) Release(e, hit);
@@ -52,6 +53,21 @@ public sealed partial class EventSystem
         e.pointerPress = pressed;
         e.rawPointerPress = hit;
         e.pointerDrag = UiEvents.FindHandler<IDragHandler>(hit);
+    }
+
+    /// <summary>A pressed object hidden or destroyed during the press loses it: showing it again does not bring back the click.</summary>
+    private static void DropVanishedPress(PointerEventData e)
+    {
+        if (e.pointerPress is not null && (!e.pointerPress || !e.pointerPress.activeInHierarchy))
+        {
+            e.pointerPress = null;
+            e.eligibleForClick = false;
+        }
+        if (e.pointerDrag is not null && (!e.pointerDrag || !e.pointerDrag.activeInHierarchy))
+        {
+            e.pointerDrag = null;
+            e.dragging = false;
+        }
     }
 
     private void Drag(PointerEventData e)

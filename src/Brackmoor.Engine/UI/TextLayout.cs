@@ -87,9 +87,9 @@ public sealed class TextLayout
 
     private bool Fits(Rect rect)
     {
-        if (_lines.Count * lineHeight > rect.height + 0.5f) return false;
+        if (_lines.Count * lineHeight > rect.height + 0.01f) return false;
         foreach (var line in _lines)
-            if (line.width > rect.width + 0.5f) return false;
+            if (line.width > rect.width + 0.01f) return false;
         return true;
     }
 
