@@ -11,7 +11,6 @@ public static class UiShowcase
     {
         var canvas = UiFactory.CreateCanvas("UI Showcase");
         var root = canvas.transform;
-        UiFactory.CreatePanel(root, "Backdrop", new Color(0.1f, 0.12f, 0.16f, 1f));
 
         var title = UiFactory.CreateText(root, "Title", "UI toolkit", 44, new Vector2(600f, 60f), TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.3f));
         title.outlineWidth = 2f;
