@@ -4,7 +4,8 @@ namespace Brackmoor.Engine;
 /// Builds user-interface objects in code: each gets a <see cref="RectTransform"/> under its parent and the
 /// parts a control needs (a button's label, a slider's fill and handle, a field's text and placeholder).
 /// New elements are centred in the parent; move them with <see cref="RectTransform.Place"/> or
-/// <see cref="RectTransform.Stretch()"/>.
+/// <see cref="RectTransform.Stretch()"/>. Under a template parent the parts are template objects too, so a
+/// row or an enemy's health bar can be built once and copied with <see cref="Object.Instantiate{T}(T)"/>.
 /// </summary>
 public static class UiFactory
 {
@@ -31,8 +32,7 @@ public static class UiFactory
     /// </summary>
     public static Canvas CreateWorldCanvas(string name, Transform? parent, Vector3 localPosition, Vector2 size, Vector2 worldSize)
     {
-        var go = new GameObject(name);
-        if (parent is not null) go.transform.SetParent(parent, false);
+        var go = NewObject(name, parent);
         go.transform.localPosition = localPosition;
         go.transform.localScale = new Vector3(size.x > 0f ? worldSize.x / size.x : 1f, size.y > 0f ? worldSize.y / size.y : 1f, 1f);
         var rt = go.AddComponent<RectTransform>();
@@ -45,8 +45,7 @@ public static class UiFactory
     /// <summary>An empty element: a rectangle that groups others.</summary>
     public static RectTransform CreateEmpty(Transform parent, string name, Vector2 size)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
+        var go = NewObject(name, parent);
         var rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = size;
         return rt;
@@ -190,5 +189,13 @@ public static class UiFactory
         toggle.graphic = check;
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
+    }
+
+    private static GameObject NewObject(string name, Transform? parent)
+    {
+        if (parent is null) return new GameObject(name);
+        var go = parent.gameObject.isTemplate ? GameObject.CreateTemplate(name) : new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
     }
 }
