@@ -33,6 +33,8 @@ public sealed class World : IDisposable
             Input = new InputState();
             Physics = new PhysicsWorld();
             Tweens = new TweenRunner(this);
+            Audio = new AudioSystem();
+            Video = new VideoSystem();
             Assets = new AssetLibrary(Options.AssetsPath);
             Prefs = new PrefsStore(Path.Combine(Options.DataPath, Options.PrefsFileName), Log);
         }
@@ -57,6 +59,8 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public PrefsStore Prefs { get; }
     public AssetLibrary Assets { get; }
+    public AudioSystem Audio { get; }
+    public VideoSystem Video { get; }
     internal System.Random Random { get; set; }
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Registry { get; }
