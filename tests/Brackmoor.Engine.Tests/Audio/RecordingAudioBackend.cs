@@ -1,0 +1,39 @@
+namespace Brackmoor.Engine.Tests.Audio;
+
+/// <summary>A silent backend that keeps every voice it made, so tests can read what a device would have been told.</summary>
+internal sealed class RecordingAudioBackend : IAudioBackend
+{
+    public List<RecordingVoice> Voices { get; } = new();
+    public List<AudioClip> Prepared { get; } = new();
+    public string name => "recording";
+
+    public void Prepare(AudioClip clip) => Prepared.Add(clip);
+
+    public AudioVoice CreateVoice(AudioClip clip)
+    {
+        var voice = new RecordingVoice(clip);
+        Voices.Add(voice);
+        return voice;
+    }
+
+    public AudioStream CreateStream(int sampleRate, int channels) => new NullAudioStream(sampleRate, channels);
+
+    public void Update() { }
+
+    public void Dispose() { }
+
+    public IEnumerable<RecordingVoice> Live => Voices.Where(v => !v.isDisposed);
+}
+
+internal sealed class RecordingVoice(AudioClip clip) : AudioVoice(clip)
+{
+    public List<string> Calls { get; } = new();
+
+    protected override void OnPlay(float from) => Calls.Add($"play {from:0.###}");
+    protected override void OnPause() => Calls.Add("pause");
+    protected override void OnResume() => Calls.Add("resume");
+    protected override void OnStop() => Calls.Add("stop");
+    protected override void OnSeek(float seconds) => Calls.Add($"seek {seconds:0.###}");
+    protected override void OnLooped(float seconds) => Calls.Add("looped");
+    protected override void OnEnded() => Calls.Add("ended");
+}
