@@ -35,6 +35,15 @@ public abstract class AudioStream : IDisposable
         }
     }
 
+    /// <summary>The producer has written its last sample; some may still wait to be played.</summary>
+    public bool isCompleted
+    {
+        get
+        {
+            lock (_gate) return _completed;
+        }
+    }
+
     /// <summary>The producer is done and everything it wrote has been played.</summary>
     public bool isDrained
     {

@@ -35,6 +35,7 @@ public interface IVideoSession : IDisposable
 
     void Play();
     void Pause();
+    /// <summary>Moves the position; sound already buffered for the old position is dropped.</summary>
     void Seek(double seconds);
     void Tick(float unscaledDeltaTime);
 }

@@ -144,7 +144,6 @@ public sealed partial class VideoPlayer
     private void Rewind()
     {
         _session!.Seek(0);
-        _audio?.Flush();
         _endRaised = false;
     }
 

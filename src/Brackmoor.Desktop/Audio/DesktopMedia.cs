@@ -1,0 +1,41 @@
+using Brackmoor.Desktop.Video;
+
+namespace Brackmoor.Desktop.Audio;
+
+/// <summary>
+/// Puts the desktop's sound and video into a world: raylib's audio device (or the silent backend
+/// when there is none) and ffmpeg for video. Disposing closes the device and ends every decoder.
+/// </summary>
+public sealed class DesktopMedia : IDisposable
+{
+    private readonly World _world;
+
+    private DesktopMedia(World world, IAudioBackend audio, FfmpegVideoBackend video)
+    {
+        _world = world;
+        Audio = audio;
+        Video = video;
+    }
+
+    public IAudioBackend Audio { get; }
+    public FfmpegVideoBackend Video { get; }
+
+    /// <summary>Headless runs pass <paramref name="openAudioDevice"/> false and keep the silent backend.</summary>
+    public static DesktopMedia Install(World world, bool openAudioDevice = true, string ffmpegPath = FfmpegVideoBackend.DefaultExecutable)
+    {
+        var audio = openAudioDevice ? RaylibAudioBackend.Open(world.Log) : new NullAudioBackend();
+        world.Audio.backend = audio;
+        var video = new FfmpegVideoBackend(world.Log, ffmpegPath);
+        world.Video.backend = video;
+        if (!video.IsAvailable)
+            world.Log.Write(LogType.Warning, $"Video: '{ffmpegPath}' was not found on the PATH, so video adverts cannot play.");
+        return new DesktopMedia(world, audio, video);
+    }
+
+    public void Dispose()
+    {
+        Video.Dispose();
+        if (ReferenceEquals(_world.Audio.backend, Audio)) _world.Audio.backend = new NullAudioBackend();
+        Audio.Dispose();
+    }
+}
