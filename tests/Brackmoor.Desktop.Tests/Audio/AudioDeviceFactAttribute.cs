@@ -1,3 +1,5 @@
+using Brackmoor.Desktop.Video;
+
 namespace Brackmoor.Desktop.Tests.Audio;
 
 /// <summary>
@@ -14,5 +16,16 @@ public sealed class AudioDeviceFactAttribute : FactAttribute
         var server = runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
         var cards = Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*").Any();
         if (!server && !cards) Skip = "this machine has no sound device (no ALSA card, no sound server), so playback on the device cannot be tested here";
+    }
+
+    /// <summary>The test decodes video too, so it also needs ffmpeg.</summary>
+    public bool NeedsFfmpeg
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && FfmpegVideoBackend.Locate(FfmpegVideoBackend.DefaultExecutable) is null)
+                Skip = "ffmpeg is not on the PATH (Debian: apt-get install -y ffmpeg), so video sound on the device cannot be tested here";
+        }
     }
 }

@@ -87,6 +87,26 @@ public class RaylibAudioBackendTests
         Assert.True(MediaFiles.StepUntil(host, () => stream.isDrained, seconds: 5));
     }
 
+    [AudioDeviceFact(NeedsFfmpeg = true)]
+    public void A_video_advert_plays_its_sound_on_the_device_to_the_end()
+    {
+        using var host = new HeadlessHost();
+        using var media = DesktopMedia.Install(host.World);
+        var player = new GameObject("ad video").AddComponent<VideoPlayer>();
+        var texture = new RenderTexture(320, 180);
+        var events = new List<string>();
+        player.loopPointReached += _ => events.Add("end");
+        player.errorReceived += (_, message) => events.Add("error " + message);
+        player.targetTexture = texture;
+        player.url = MediaFiles.SampleMp4;
+
+        player.Play();
+
+        Assert.True(MediaFiles.StepUntil(host, () => events.Count > 0));
+        Assert.Equal(["end"], events);
+        Assert.DoesNotContain(host.World.Log.Recent(), e => e.Type != LogType.Log);
+    }
+
     private static byte[] WavTone(float seconds)
     {
         var rate = 22050;

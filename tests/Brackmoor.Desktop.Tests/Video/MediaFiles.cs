@@ -46,15 +46,18 @@ internal static class MediaFiles
         return count;
     }
 
-    /// <summary>Steps frames with a short real pause each, so background decoders get time, until the condition holds or time runs out.</summary>
+    /// <summary>Steps frames no faster than real time, as a window would, so decoders keep pace, until the condition holds or time runs out.</summary>
     public static bool StepUntil(HeadlessHost host, Func<bool> condition, double seconds = 20)
     {
         var clock = Stopwatch.StartNew();
+        var stepped = 0.0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             if (condition()) return true;
+            var ahead = stepped - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             host.Step();
-            Thread.Sleep(4);
+            stepped += host.FixedDeltaTime;
         }
         return condition();
     }
