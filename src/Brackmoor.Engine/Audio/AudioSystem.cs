@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>
@@ -9,7 +11,8 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> _active = new();
     private readonly List<AudioStream> _streams = new();
-    private readonly HashSet<AudioClip> _prepared = new(ReferenceEqualityComparer.Instance);
+    // Weak, so a downloaded clip the game has let go of is not kept alive by having been played.
+    private ConditionalWeakTable<AudioClip, object> _prepared = new();
     private IAudioBackend _backend = new NullAudioBackend();
     private float _listenerVolume = 1f;
 
@@ -29,7 +32,7 @@ public sealed class AudioSystem
             _active.Clear();
             foreach (var stream in _streams) stream.Dispose();
             _streams.Clear();
-            _prepared.Clear();
+            _prepared = new ConditionalWeakTable<AudioClip, object>();
             _backend = value;
         }
     }
@@ -62,7 +65,7 @@ public sealed class AudioSystem
     /// <summary>A voice for the clip, or null (with the reason logged) when the clip cannot be played.</summary>
     internal AudioVoice? CreateVoice(AudioClip clip, string sourceName)
     {
-        if (_prepared.Add(clip) && clip.encodedData is not null) _backend.Prepare(clip);
+        if (clip.encodedData is not null && _prepared.TryAdd(clip, clip)) _backend.Prepare(clip);
         if (clip.loadState == AudioDataLoadState.Failed)
         {
             Debug.LogWarning($"AudioSource '{sourceName}': the clip '{clip.name}' cannot be played: {clip.loadError}.");
