@@ -18,7 +18,7 @@ public sealed class AudioListener : Behaviour
         set => World.Current.Audio.listenerPaused = value;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var audio = World.Current.Audio;
         if (audio.listener is { } other && other && other != this && other.isActiveAndEnabled)
@@ -26,7 +26,7 @@ public sealed class AudioListener : Behaviour
         audio.listener = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         var audio = World.Current.Audio;
         if (ReferenceEquals(audio.listener, this)) audio.listener = null;

@@ -99,12 +99,12 @@ public sealed partial class AudioSource : Behaviour
         set => _maxDistance = float.IsFinite(value) ? MathF.Max(_minDistance, value) : 500f;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_playOnAwake && _clip) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     internal override void OnRemovedFromWorld(World world) => ReleaseVoices();
 }

@@ -94,14 +94,14 @@ public sealed partial class VideoPlayer : Behaviour
         if (trackIndex == 0) _directAudioMute = mute;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_playOnAwake && !string.IsNullOrWhiteSpace(_url)) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void Update() => Poll(Time.unscaledDeltaTime);
+    protected override void Update() => Poll(Time.unscaledDeltaTime);
 
     internal override void OnRemovedFromWorld(World world) => CloseSession();
 }
