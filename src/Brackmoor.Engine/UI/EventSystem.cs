@@ -83,16 +83,16 @@ public sealed partial class EventSystem : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => UiRegistry.For(World.Current).AddEventSystem(this);
+    protected override void OnEnable() => UiRegistry.For(World.Current).AddEventSystem(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         ClearPointer();
         SetSelectedGameObject(null);
         UiRegistry.For(World.Current).RemoveEventSystem(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (current != this) return;
         if (_selected is not null && (!_selected || !_selected.activeInHierarchy)) SetSelectedGameObject(null);

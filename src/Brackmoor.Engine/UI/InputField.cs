@@ -118,13 +118,13 @@ public partial class InputField : Selectable, IUpdateSelectedHandler
         base.OnDeselect(eventData);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateLabel();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DeactivateInputField();
         base.OnDisable();

@@ -111,9 +111,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         ShowState(instant: false);
     }
 
-    protected internal override void OnEnable() => ShowState(instant: true);
+    protected override void OnEnable() => ShowState(instant: true);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         isPointerInside = false;
         isPointerDown = false;
@@ -124,7 +124,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (targetGraphic) targetGraphic!.tintColor = Color.white;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // States can also change without an event (interactable switched, a key press's flash ending).
         if (!_stateShown || currentSelectionState != _shownState) ShowState(instant: false);

@@ -112,7 +112,7 @@ public class Slider : Selectable, IDragHandler
         if (MayDrag()) SetFromPointer(eventData.position);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();

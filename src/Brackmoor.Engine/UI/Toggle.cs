@@ -25,7 +25,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         Flip();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         ShowGraphic();

@@ -11,7 +11,7 @@ internal sealed class UiShowcaseAnimator : Behaviour
 
     private byte[]? _frame;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var t = Time.unscaledTime;
         var cycle = t * 0.25f - MathF.Floor(t * 0.25f);
