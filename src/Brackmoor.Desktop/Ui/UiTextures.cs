@@ -59,6 +59,8 @@ internal sealed class UiTextures : IDisposable
             entry.Texture = RL.Raylib.LoadTextureFromImage(blank);
             RL.Raylib.UnloadImage(blank);
             RL.Raylib.SetTextureFilter(entry.Texture, RL.TextureFilter.Bilinear);
+            // Clamped, so filtering at an edge never bleeds in the opposite edge.
+            RL.Raylib.SetTextureWrap(entry.Texture, RL.TextureWrap.Clamp);
             entry.Loaded = entry.Texture.Id != 0;
             if (!entry.Loaded) return;
         }

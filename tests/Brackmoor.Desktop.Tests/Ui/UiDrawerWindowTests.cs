@@ -89,6 +89,19 @@ public sealed class UiDrawerWindowTests : IDisposable
         UiFactory.CreateImage(dialog.transform, "Cover", Vector2.zero, new Color(1f, 1f, 0f)).rectTransform
             .Place(new Vector2(0f, 0f), Vector2.zero, new Vector2(100f, 100f));
 
+        // A sprite whose top half is red and bottom half blue, and a video frame that changes between renders.
+        var picture = new Texture2D(4, 4);
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                picture.SetPixel(x, y, y < 2 ? new Color(1f, 0f, 0f) : new Color(0f, 0f, 1f));
+        picture.Apply();
+        UiFactory.CreateImage(hud.transform, "Sprite", Vector2.zero, Color.white, new Sprite("halves", picture)).rectTransform
+            .Place(new Vector2(0.5f, 0f), Vector2.zero, new Vector2(100f, 100f));
+        var video = new RenderTexture(2, 2);
+        video.Clear(new Color(0f, 1f, 1f));
+        UiFactory.CreateRawImage(hud.transform, "Video", Vector2.zero, video).rectTransform
+            .Place(new Vector2(0.5f, 1f), Vector2.zero, new Vector2(100f, 100f));
+
         var board = UiFactory.CreateWorldCanvas("Bar", null, new Vector3(0f, 0f, 5f), new Vector2(100f, 20f), new Vector2(1f, 0.2f));
         UiFactory.CreatePanel(board.transform, "Life", new Color(0f, 0f, 1f));
         var behind = UiFactory.CreateWorldCanvas("Behind", null, new Vector3(0f, 0f, -5f), new Vector2(100f, 100f), new Vector2(4f, 4f));
@@ -124,6 +137,16 @@ public sealed class UiDrawerWindowTests : IDisposable
             Assert.Equal((0, 0, 0), At(image, 352, 180));
             Assert.Equal((0, 0, 0), At(image, 320, 188));
             Assert.Equal(0, Count(image, new Rect(0f, 0f, Width, Height), p => p.R > 200 && p.B > 200 && p.G < 60));
+
+            // The sprite spans x 295..345, y 0..50 with its first rows on top; the video x 295..345, y 310..360.
+            Assert.Equal((255, 0, 0), At(image, 320, 45));
+            Assert.Equal((0, 0, 255), At(image, 320, 5));
+            Assert.Equal((0, 255, 255), At(image, 320, 335));
+            RL.Raylib.UnloadImage(image);
+
+            video.Clear(new Color(1f, 0.5f, 0f));
+            image = Render(_host.World);
+            Assert.Equal((255, 127, 0), At(image, 320, 335));
             RL.Raylib.UnloadImage(image);
         }
         finally
