@@ -13,7 +13,7 @@ internal static class SweptContact
     {
         // Far from the origin floats are coarser; touching counts, so allow a few units in the last place.
         var scale = 1f + MathF.Max(MaxAbs(a.center), MaxAbs(b.center)) + sweep.magnitude;
-        var reach = a.radius + b.radius + 1e-5f * scale;
+        var reach = a.radius + b.radius + 1e-6f * scale;
         var reach2 = reach * reach;
 
         var simplex = new Simplex();
