@@ -26,6 +26,7 @@ internal sealed partial class AabbTree
     private int _free = Null;
     private int _used;
     private int[] _stack = new int[64];
+    private float[] _rayEntries = new float[64];
 
     public int Height => _root == Null ? 0 : _nodes[_root].height;
 
@@ -223,7 +224,11 @@ internal sealed partial class AabbTree
     private int[] Stack()
     {
         var needed = Height + 2;
-        if (_stack.Length < needed) _stack = new int[Math.Max(needed, _stack.Length * 2)];
+        if (_stack.Length < needed)
+        {
+            _stack = new int[Math.Max(needed, _stack.Length * 2)];
+            _rayEntries = new float[_stack.Length];
+        }
         return _stack;
     }
 }

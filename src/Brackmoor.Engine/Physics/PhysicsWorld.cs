@@ -115,8 +115,15 @@ public sealed partial class PhysicsWorld
         var motion = e.wasInContactPass ? shape.center - e.previousCenter : Vector3.zero;
         if (!motion.IsFinite) motion = Vector3.zero;
         var swept = Aabb.Union(e.bounds, e.bounds.Translated(-motion));
-        if (e.proxy >= 0 && _tree.FatBox(e.proxy).Contains(swept)) return;
         var fat = swept.Expanded(FatMargin).ExtendedAlong(motion * MotionLookAhead);
+        if (e.proxy >= 0)
+        {
+            // Keep the leaf while it holds the shape and is not much larger than it needs to be: after one
+            // big jump a leaf would otherwise stay huge and turn up in every query.
+            ref readonly var leaf = ref _tree.FatBox(e.proxy);
+            var slack = 4f * FatMargin + MotionLookAhead * MathF.Max(MathF.Abs(motion.x), MathF.Max(MathF.Abs(motion.y), MathF.Abs(motion.z)));
+            if (leaf.Contains(swept) && swept.Expanded(slack).ExtendedAlong(motion * MotionLookAhead).Contains(leaf)) return;
+        }
         if (!fat.IsFinite) fat = swept.Expanded(FatMargin);
         if (e.proxy >= 0) _tree.MoveProxy(e.proxy, fat);
         else e.proxy = _tree.CreateProxy(fat, index);

@@ -255,6 +255,27 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_disabled_behaviour_still_hears_a_contact_and_a_child_object_does_not()
+    {
+        using var scene = new PhysicsScene();
+        var mine = scene.Box("mine", Vector3.zero);
+        mine.isTrigger = true;
+        var sleeper = Log(mine);
+        sleeper.enabled = false;
+        var child = new GameObject("fuse");
+        child.transform.SetParent(mine.transform);
+        var childLog = child.AddComponent<ContactLog>();
+        var walker = scene.Sphere("walker", new Vector3(0, 0, 10));
+        scene.Step();
+
+        walker.transform.position = Vector3.zero;
+        scene.Step();
+
+        Assert.Equal([walker], sleeper.entered);
+        Assert.Empty(childLog.entered);
+    }
+
+    [Fact]
     public void Contacts_arrive_after_update_and_before_late_update()
     {
         using var scene = new PhysicsScene();
