@@ -2,18 +2,6 @@ using System.Runtime.Intrinsics;
 
 namespace Brackmoor.Engine;
 
-internal interface ITreeQueryVisitor
-{
-    /// <summary>Called for each leaf whose box overlaps the query box.</summary>
-    void Visit(int item);
-}
-
-internal interface ITreeRayVisitor
-{
-    /// <summary>Called for each leaf the ray reaches; returns the new limit of the ray (the nearest hit so far).</summary>
-    float Visit(int item, float maxDistance);
-}
-
 internal sealed partial class AabbTree
 {
     public void Query<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, ITreeQueryVisitor

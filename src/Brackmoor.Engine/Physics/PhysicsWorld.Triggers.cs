@@ -76,12 +76,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Vector3 Motion(in Entry e)
-    {
-        if (!e.wasInContactPass) return Vector3.zero;
-        var motion = e.shape.center - e.previousCenter;
-        return motion.IsFinite ? motion : Vector3.zero;
-    }
+    private static Vector3 Motion(in Entry e) => e.wasInContactPass ? e.shape.center - e.previousCenter : Vector3.zero;
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

@@ -26,8 +26,8 @@ public sealed partial class PhysicsWorld
 
     private Entry[] _entries = new Entry[64];
     private Transform[] _transforms = new Transform[64];
+    /// <summary>The transform version each shape was computed at; a settings change sets it one behind.</summary>
     private int[] _seenVersions = new int[64];
-    private bool[] _shapeDirty = new bool[64];
     private int _count;
     private int _nextId;
     private readonly AabbTree _tree = new();
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         var index = _count++;
         _entries[index] = new Entry { collider = collider, id = _nextId++, proxy = -1 };
         _transforms[index] = collider.transform;
-        _shapeDirty[index] = true;
+        _seenVersions[index] = unchecked(collider.transform.version - 1);
         collider._physics = this;
         collider._entry = index;
     }
@@ -63,7 +63,6 @@ public sealed partial class PhysicsWorld
             _entries[index] = _entries[last];
             _transforms[index] = _transforms[last];
             _seenVersions[index] = _seenVersions[last];
-            _shapeDirty[index] = _shapeDirty[last];
             _entries[index].collider._entry = index;
             if (_entries[index].proxy >= 0) _tree.SetItem(_entries[index].proxy, index);
         }
@@ -73,7 +72,8 @@ public sealed partial class PhysicsWorld
         collider._entry = -1;
     }
 
-    internal void MarkShapeDirty(Collider collider) => _shapeDirty[collider._entry] = true;
+    internal void MarkShapeDirty(Collider collider) =>
+        _seenVersions[collider._entry] = unchecked(_transforms[collider._entry].version - 1);
 
     private void Grow()
     {
@@ -81,7 +81,6 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _entries, size);
         Array.Resize(ref _transforms, size);
         Array.Resize(ref _seenVersions, size);
-        Array.Resize(ref _shapeDirty, size);
     }
 
     /// <summary>Brings every moved or changed collider's shape and tree leaf up to date.</summary>
@@ -89,17 +88,15 @@ public sealed partial class PhysicsWorld
     {
         var transforms = _transforms;
         var versions = _seenVersions;
-        var dirty = _shapeDirty;
         for (var i = 0; i < _count; i++)
-            if (dirty[i] || transforms[i].version != versions[i]) Refresh(i);
+            if (transforms[i].version != versions[i]) Refresh(i);
     }
 
     private void Refresh(int index)
     {
         ref var e = ref _entries[index];
         var transform = _transforms[index];
-        _shapeDirty[index] = false;
-        var valid = e.collider.TryGetWorldShape(out var shape);
+        var valid = e.collider.TryGetWorldShape(out var shape) && shape.Bounds.IsFinite;
         _seenVersions[index] = transform.version;
         if (!valid)
         {
@@ -113,9 +110,16 @@ public sealed partial class PhysicsWorld
         e.shape = shape;
         e.bounds = shape.Bounds;
         var motion = e.wasInContactPass ? shape.center - e.previousCenter : Vector3.zero;
-        if (!motion.IsFinite) motion = Vector3.zero;
         var swept = Aabb.Union(e.bounds, e.bounds.Translated(-motion));
         var fat = swept.Expanded(FatMargin).ExtendedAlong(motion * MotionLookAhead);
+        if (!fat.IsFinite)
+        {
+            // A jump too large for floats: treat it as a teleport, with no sweep.
+            e.wasInContactPass = false;
+            motion = Vector3.zero;
+            swept = e.bounds;
+            fat = swept.Expanded(FatMargin);
+        }
         if (e.proxy >= 0)
         {
             // Keep the leaf while it holds the shape and is not much larger than it needs to be: after one
@@ -124,7 +128,6 @@ public sealed partial class PhysicsWorld
             var slack = 4f * FatMargin + MotionLookAhead * MathF.Max(MathF.Abs(motion.x), MathF.Max(MathF.Abs(motion.y), MathF.Abs(motion.z)));
             if (leaf.Contains(swept) && swept.Expanded(slack).ExtendedAlong(motion * MotionLookAhead).Contains(leaf)) return;
         }
-        if (!fat.IsFinite) fat = swept.Expanded(FatMargin);
         if (e.proxy >= 0) _tree.MoveProxy(e.proxy, fat);
         else e.proxy = _tree.CreateProxy(fat, index);
     }

@@ -1,12 +1,5 @@
 namespace Brackmoor.Engine;
 
-internal enum ShapeKind : byte
-{
-    Sphere,
-    Capsule,
-    Box,
-}
-
 /// <summary>
 /// A collider's shape placed in world space: a core (a point, a segment or a box) grown by a radius.
 /// Spheres are a point core, capsules a segment core, boxes a box core with radius 0.

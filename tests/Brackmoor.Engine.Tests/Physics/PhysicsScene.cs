@@ -51,25 +51,3 @@ internal sealed class PhysicsScene : IDisposable
         return go;
     }
 }
-
-/// <summary>Remembers every trigger contact that reached it.</summary>
-internal sealed class ContactLog : Behaviour
-{
-    public readonly List<Collider> entered = new();
-
-    public Action<Collider>? onEnter;
-
-    protected internal override void OnTriggerEnter(Collider other)
-    {
-        entered.Add(other);
-        onEnter?.Invoke(other);
-    }
-}
-
-/// <summary>Moves its object at a fixed velocity every frame.</summary>
-internal sealed class Mover : Behaviour
-{
-    public Vector3 velocity;
-
-    protected internal override void Update() => transform.position += velocity * Time.deltaTime;
-}

@@ -64,6 +64,26 @@ public class SweptContactTests
         Assert.True(checkedPairs > 3500);
     }
 
+    [Fact]
+    public void Balls_against_boxes_and_capsules_agree_with_the_closest_point_test()
+    {
+        var random = new System.Random(5);
+        var checkedPairs = 0;
+        for (var i = 0; i < 4000; i++)
+        {
+            var target = i % 2 == 0
+                ? RandomBox(random)
+                : WorldShape.Capsule(RandomVector(random, 2f), RandomVector(random, 1f), Range(random, 0.05f, 1f));
+            var center = RandomVector(random, 3f);
+            var radius = Range(random, 0.01f, 1.5f);
+            var inside = target.OverlapsSphere(center, radius - 1e-3f);
+            if (inside != target.OverlapsSphere(center, radius + 1e-3f)) continue;
+            checkedPairs++;
+            Assert.True(inside == SweptContact.Overlaps(WorldShape.Sphere(center, radius), Vector3.zero, target), $"pair {i}");
+        }
+        Assert.True(checkedPairs > 3800);
+    }
+
     private static WorldShape RandomBox(System.Random random)
     {
         var half = new Vector3(Range(random, 0.05f, 1f), Range(random, 0.05f, 1f), Range(random, 0.05f, 1f));
