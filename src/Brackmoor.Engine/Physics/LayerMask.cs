@@ -3,10 +3,11 @@ namespace Brackmoor.Engine;
 /// <summary>A set of layers as a bit mask (bit n = layer n), with the game's named layers.</summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
-    // The first six are the usual built-in layers. The game's own start at 6. Projectile and Effect
-    // hold flying shots, impact marks and particle objects: shot masks leave those two out (as well as
-    // "Ignore Raycast", TransparentFX and UI), so a ray never stops on a bullet in flight or on a
-    // blast's debris. Cover and Ground are kept apart from Default so a mask can ask for either alone.
+    // 0 to 5 are the usual built-in layers (3 unnamed); the game's own start at 6. Projectile holds shots
+    // in flight and Effect impact marks, explosions and debris: shot masks leave both out (and "Ignore
+    // Raycast", TransparentFX, Water and UI), so a ray never stops on a bullet or on smoke. Ground and
+    // Cover are apart from Default so a mask can ask for either alone; Vehicle is the armed cars and the
+    // jeep, Prop the explosive barrels. A typical shot mask: Default, Enemy, Ground, Cover, Vehicle, Prop.
     private static readonly string[] Names =
     [
         "Default",
