@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
             if (receiver._destroyed || !receiver._gameObject._activeInHierarchy) continue;
             try
             {
-                receiver.OnTriggerEnter(other);
+                receiver.RunOnTriggerEnter(other);
             }
             catch (Exception e)
             {

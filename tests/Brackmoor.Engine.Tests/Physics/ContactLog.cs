@@ -7,7 +7,7 @@ internal sealed class ContactLog : Behaviour
 
     public Action<Collider>? onEnter;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         entered.Add(other);
         onEnter?.Invoke(other);

@@ -5,5 +5,5 @@ internal sealed class Mover : Behaviour
 {
     public Vector3 velocity;
 
-    protected internal override void Update() => transform.position += velocity * Time.deltaTime;
+    protected override void Update() => transform.position += velocity * Time.deltaTime;
 }

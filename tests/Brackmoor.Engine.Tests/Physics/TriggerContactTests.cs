@@ -298,15 +298,15 @@ public class TriggerContactTests
         public List<string> order = new();
         public Vector3? teleportTo;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             order.Add("Update");
             if (teleportTo is { } p) transform.position = p;
             teleportTo = null;
         }
 
-        protected internal override void OnTriggerEnter(Collider other) => order.Add("OnTriggerEnter");
+        protected override void OnTriggerEnter(Collider other) => order.Add("OnTriggerEnter");
 
-        protected internal override void LateUpdate() => order.Add("LateUpdate");
+        protected override void LateUpdate() => order.Add("LateUpdate");
     }
 }
