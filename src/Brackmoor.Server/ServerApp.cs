@@ -1,3 +1,4 @@
+using Brackmoor.Server.Analytics;
 using Brackmoor.Server.Devices;
 using Brackmoor.Server.Games;
 using Brackmoor.Server.Scores;
@@ -24,6 +25,7 @@ public static class ServerApp
         builder.Services.AddSingleton(_ => new SqliteDatabase(options.DatabasePath));
         builder.Services.AddSingleton<IScoreStore, SqliteScoreStore>();
         builder.Services.AddSingleton<IDeviceStore, SqliteDeviceStore>();
+        builder.Services.AddSingleton<IMeasurementStore, SqliteMeasurementStore>();
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
 
         var app = builder.Build();
@@ -43,6 +45,7 @@ public static class ServerApp
         app.MapGameRoutes();
         app.MapScoreRoutes();
         app.MapDeviceRoutes();
+        app.MapMeasurementRoutes();
         return app;
     }
 }
