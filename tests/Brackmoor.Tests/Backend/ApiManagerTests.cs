@@ -11,8 +11,8 @@ public sealed class ApiManagerTests : BackendTest
     public ApiManagerTests()
     {
         _backend = new FakeBackend();
-        API_Manager.GAME_BACKEND_URL = _backend.Server.BaseUrl;
-        API_Manager.DEVICE_SERVICE_URL = _backend.Server.BaseUrl;
+        API_Manager.GAME_BACKEND_URL = _backend.BaseUrl;
+        API_Manager.DEVICE_SERVICE_URL = _backend.BaseUrl;
         API_Manager.RequestSent = r => _sent.Add(($"{r.method} {new Uri(r.url).AbsolutePath}", Time.timeAsDouble));
     }
 
@@ -47,9 +47,9 @@ public sealed class ApiManagerTests : BackendTest
         Assert.Equal(
             ["GET /ipAddress", "GET /video_games/production/21", "GET /video_games/topscore/21", "POST /store-device-id"],
             _sent.Select(s => s.Request));
-        Assert.True(WaitFor(() => API_Manager.GameData is not null && _backend.Server.Requests.Count == 4 && Lines().Count(l => l.StartsWith("ip: ")) == 2 && Lines().Contains("leaderboard is empty")));
+        Assert.True(WaitFor(() => API_Manager.GameData is not null && _backend.Requests.Count == 4 && Lines().Count(l => l.StartsWith("ip: ")) == 2 && Lines().Contains("leaderboard is empty")));
 
-        var upload = Assert.Single(_backend.Server.RequestsTo("store-device-id"));
+        var upload = Assert.Single(_backend.RequestsTo("store-device-id"));
         Assert.StartsWith("application/x-www-form-urlencoded", upload.ContentType);
         Assert.Equal($"radio_id=9999&device_id={API_Manager.ADVERTISING_ID}", upload.Body);
         Assert.True(Guid.TryParse(API_Manager.ADVERTISING_ID, out _));
@@ -94,7 +94,7 @@ public sealed class ApiManagerTests : BackendTest
     public void An_error_status_for_the_document_is_logged_and_retried_after_three_seconds_of_game_time()
     {
         var answers = 0;
-        _backend.Server.Map("video_games/production/21", _ => Interlocked.Increment(ref answers) == 1 ? (503, "busy") : (200, _backend.Document));
+        _backend.Answer("video_games/production/21", _ => Interlocked.Increment(ref answers) == 1 ? (503, "busy") : (200, _backend.Document));
         var failedAt = FailureTimes();
         StartManager();
 
@@ -112,8 +112,8 @@ public sealed class ApiManagerTests : BackendTest
         public void The_document_is_requested_every_three_seconds_of_game_time_until_the_backend_answers()
         {
             using var backend = new FakeBackend(start: false);
-            API_Manager.GAME_BACKEND_URL = backend.Server.BaseUrl;
-            API_Manager.DEVICE_SERVICE_URL = backend.Server.BaseUrl;
+            API_Manager.GAME_BACKEND_URL = backend.BaseUrl;
+            API_Manager.DEVICE_SERVICE_URL = backend.BaseUrl;
             var sends = new List<double>();
             API_Manager.RequestSent = r =>
             {
@@ -132,7 +132,7 @@ public sealed class ApiManagerTests : BackendTest
             Assert.Equal(3, sends.Count);
             Assert.Null(API_Manager.GameData);
 
-            backend.Server.Start();
+            backend.Start();
             Time.timeScale = 1f;
             Assert.True(WaitFor(() => API_Manager.GameData is not null, 30));
             Assert.Equal(4, sends.Count);
@@ -145,8 +145,8 @@ public sealed class ApiManagerTests : BackendTest
         public void Reloads_asked_for_while_offline_keep_a_single_retry_going()
         {
             using var backend = new FakeBackend(start: false);
-            API_Manager.GAME_BACKEND_URL = backend.Server.BaseUrl;
-            API_Manager.DEVICE_SERVICE_URL = backend.Server.BaseUrl;
+            API_Manager.GAME_BACKEND_URL = backend.BaseUrl;
+            API_Manager.DEVICE_SERVICE_URL = backend.BaseUrl;
             var sends = 0;
             API_Manager.RequestSent = r =>
             {

@@ -12,7 +12,7 @@ public sealed class TopScoreTests : BackendTest
 
     public TopScoreTests()
     {
-        API_Manager.GAME_BACKEND_URL = _backend.Server.BaseUrl;
+        API_Manager.GAME_BACKEND_URL = _backend.BaseUrl;
         _fetched.AddListener(_heardFetched.Add);
         API_Manager.OnLeaderboardListUpdated.AddListener(_heardUpdated.Add);
     }
@@ -25,7 +25,7 @@ public sealed class TopScoreTests : BackendTest
 
     private void Load(int status, string body)
     {
-        _backend.Server.Map("video_games/topscore/21", _ => (status, body));
+        _backend.Answer("video_games/topscore/21", _ => (status, body));
         API_Manager.LoadTopScoreList(_fetched);
         Assert.True(WaitFor(() => _heardFetched.Count == 1));
         Host.Step(2);
@@ -86,7 +86,7 @@ public sealed class TopScoreTests : BackendTest
         API_Manager.UploadScore("Ann Lee", score);
 
         Assert.True(WaitFor(() => _heardUpdated.Count == 1));
-        var save = Assert.Single(_backend.Server.RequestsTo("video_games/score/save"));
+        var save = Assert.Single(_backend.RequestsTo("video_games/score/save"));
         Assert.Equal("POST", save.Method);
         Assert.Equal($"video_game_id=21&player=Ann+Lee&score={sent}&ip=&ua=android", save.Body);
         Assert.Equal([("Ann Lee", int.Parse(sent))], ((Score[])_heardUpdated[0]!).Select(r => (r.player, r.score)));
@@ -101,18 +101,18 @@ public sealed class TopScoreTests : BackendTest
         API_Manager.USER_IP = FakeBackend.Ip;
         API_Manager.UploadScore("Bo", 7);
         Assert.True(WaitFor(() => _heardUpdated.Count == 1));
-        Assert.Equal(FakeBackend.Ip, FakeBackend.Form(_backend.Server.RequestsTo("video_games/score/save")[0].Body)["ip"]);
+        Assert.Equal(FakeBackend.Ip, FakeBackend.Form(_backend.RequestsTo("video_games/score/save")[0].Body)["ip"]);
     }
 
     [Fact]
     public void A_refused_upload_is_logged_and_nothing_is_reloaded()
     {
-        _backend.Server.Map("video_games/score/save", _ => (500, "no"));
+        _backend.Answer("video_games/score/save", _ => (500, "no"));
         API_Manager.UploadScore("Bo", 7);
 
         Assert.True(WaitFor(() => Lines().Any(l => l.StartsWith("upload score error: ", StringComparison.Ordinal))));
         Host.Step(10);
         Assert.Contains("upload score error: HTTP/1.1 500 Internal Server Error", Lines());
-        Assert.Empty(_backend.Server.RequestsTo("video_games/topscore/21"));
+        Assert.Empty(_backend.RequestsTo("video_games/topscore/21"));
     }
 }
