@@ -12,6 +12,7 @@ public abstract class BackendTest : IDisposable
     {
         API_Manager.ResetState();
         Zell_GlobalRef.ResetState();
+        CheckScoreEligibility.ResetState();
         Application.version = "1.2";
         BuildVersion.Current = new BuildVersion { RELEASE = "11" };
         Host = new HeadlessHost();
@@ -33,6 +34,7 @@ public abstract class BackendTest : IDisposable
         Host.Dispose();
         API_Manager.ResetState();
         Zell_GlobalRef.ResetState();
+        CheckScoreEligibility.ResetState();
         Application.version = _version;
         BuildVersion.Current = BuildVersion.FromOperatingSystem();
     }
