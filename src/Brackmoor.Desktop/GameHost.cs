@@ -9,6 +9,7 @@ public static class GameHost
     {
         var options = new WorldOptions { DataPath = DataFolder.Resolve(line.DataDir) };
         using var world = new World(options);
+        using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         if (!line.Headless) Debug.Log("Brackmoor: the window is not built yet, so the game loop runs headless.");
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
 

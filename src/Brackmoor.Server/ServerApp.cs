@@ -1,4 +1,5 @@
 using Brackmoor.Server.Ads;
+using Brackmoor.Server.Analytics;
 using Brackmoor.Server.Devices;
 using Brackmoor.Server.Games;
 using Brackmoor.Server.Scores;
@@ -25,6 +26,7 @@ public static class ServerApp
         builder.Services.AddSingleton(_ => new SqliteDatabase(options.DatabasePath));
         builder.Services.AddSingleton<IScoreStore, SqliteScoreStore>();
         builder.Services.AddSingleton<IDeviceStore, SqliteDeviceStore>();
+        builder.Services.AddSingleton<IMeasurementStore, SqliteMeasurementStore>();
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
         builder.Services.AddAdServing(options.Ads);
 
@@ -45,6 +47,7 @@ public static class ServerApp
         app.MapGameRoutes();
         app.MapScoreRoutes();
         app.MapDeviceRoutes();
+        app.MapMeasurementRoutes();
         app.MapAdRoutes();
         return app;
     }

@@ -34,6 +34,8 @@ public sealed class World : IDisposable
             Physics = new PhysicsWorld();
             Navigation = new NavigationWorld();
             Tweens = new TweenRunner(this);
+            Audio = new AudioSystem();
+            Video = new VideoSystem();
             Assets = new AssetLibrary(Options.AssetsPath);
             Prefs = new PrefsStore(Path.Combine(Options.DataPath, Options.PrefsFileName), Log);
         }
@@ -59,6 +61,8 @@ public sealed class World : IDisposable
     public NavigationWorld Navigation { get; }
     public PrefsStore Prefs { get; }
     public AssetLibrary Assets { get; }
+    public AudioSystem Audio { get; }
+    public VideoSystem Video { get; }
     internal System.Random Random { get; set; }
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Registry { get; }

@@ -31,6 +31,15 @@ public sealed class SqliteDatabase : IDisposable
             uploads INTEGER NOT NULL,
             PRIMARY KEY (device_id, radio_id)
         );
+        CREATE TABLE IF NOT EXISTS measurement_events (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            sdk TEXT NOT NULL,
+            name TEXT NOT NULL,
+            value TEXT NOT NULL,
+            client_time TEXT NOT NULL,
+            received_at TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS measurement_events_name ON measurement_events (name);
         """;
 
     private readonly string _connectionString;
