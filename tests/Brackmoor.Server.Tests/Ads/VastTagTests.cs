@@ -136,4 +136,21 @@ public sealed class VastTagTests
         Assert.Equal(["clip.mp4", "second.mp4", "clip.mp4"], urls.Select(u => u[(u.LastIndexOf('/') + 1)..]));
         Assert.Equal(404, (await server.GetAsync("vast/track/skip?cb=1")).Status);
     }
+
+    [Fact]
+    public async Task Without_a_media_folder_setting_the_repositorys_sample_creatives_are_served()
+    {
+        await using var server = await RunningServer.StartAsync();
+        var folder = Brackmoor.Server.Ads.AdServingOptions.DefaultMediaDir();
+        Assert.Equal("ads", Path.GetFileName(folder));
+
+        foreach (var format in new[] { "mp4", "mp3" })
+        {
+            var (url, _, width, height) = ClientVastRules.ReadAdSource((await server.GetAsync("vast/reward?cb=1&format=" + format)).Text);
+            var name = url[(url.LastIndexOf('/') + 1)..];
+            Assert.EndsWith("." + format, name);
+            Assert.Equal(await File.ReadAllBytesAsync(Path.Combine(folder, name)), await server.Client.GetByteArrayAsync(url));
+            if (format == "mp4") Assert.True(int.Parse(width!) > 0 && int.Parse(height!) > 0);
+        }
+    }
 }

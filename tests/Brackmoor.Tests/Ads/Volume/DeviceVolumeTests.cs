@@ -185,4 +185,16 @@ public sealed class DeviceVolumeTests : IDisposable
         DeviceVolume.MaxStep = 0;
         Assert.Equal(1, DeviceVolume.MaxStep);
     }
+
+    [Fact]
+    public void In_the_engines_slot_the_layer_answers_for_the_engine()
+    {
+        var mixer = new FakeMixer("amixer", new MixerReading(40, false));
+        DeviceVolume.Reset([mixer]);
+        _host.World.Audio.deviceVolume = new PlatformDeviceVolume();
+
+        Assert.Equal((6, 15), (_host.World.Audio.deviceVolume.volume, _host.World.Audio.deviceVolume.maxVolume));
+        _host.World.Audio.deviceVolume.SetVolume(7, showUi: false);
+        Assert.Equal([47], mixer.Writes);
+    }
 }
