@@ -11,7 +11,7 @@ public static class AdServing
     {
         services.AddSingleton(options);
         services.AddSingleton(provider => new AdMediaLibrary(
-            options.ResolveMediaDir(), provider.GetRequiredService<ILoggerFactory>().CreateLogger("Brackmoor.Server.Ads")));
+            options.ResolveMediaDir(), provider.GetRequiredService<ILoggerFactory>().CreateLogger(AdRefusals.LogCategory)));
         services.AddSingleton(new AdNetworkState(options.Network));
         services.AddSingleton<AdStats>();
         services.AddSingleton<CreativeImages>();
@@ -24,7 +24,7 @@ public static class AdServing
         app.MapMediaRoutes();
         app.MapAdNetworkRoutes();
         app.MapGet("/ads/stats", (HttpContext context, AdStats stats, ILoggerFactory logs) =>
-            LoopbackOnly.Refusal(context, logs.CreateLogger("Brackmoor.Server.Ads"))
+            LoopbackOnly.Refusal(context, logs.CreateLogger(AdRefusals.LogCategory))
             ?? Results.Text(stats.ToJson().ToJsonString(), "application/json; charset=utf-8"));
     }
 }

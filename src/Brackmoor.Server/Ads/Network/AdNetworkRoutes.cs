@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brackmoor.Server.Ads.Media;
-using Brackmoor.Server.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Net.Http.Headers;
 
@@ -17,26 +16,25 @@ public static class AdNetworkRoutes
     public const int MaxUnitIdLength = 200;
     public const int MaxConfigBytes = 4096;
     private const string JsonType = "application/json; charset=utf-8";
-    private const string LogCategory = "Brackmoor.Server.Ads";
 
     public static void MapAdNetworkRoutes(this WebApplication app)
     {
         app.MapGet("/adnet/fill/{format}", Fill);
         app.MapMethods("/adnet/event/{kind}", [HttpMethods.Get, HttpMethods.Post], Event);
         app.MapGet("/adnet/config", (HttpContext context, AdNetworkState state, ILoggerFactory logs) =>
-            LoopbackOnly.Refusal(context, logs.CreateLogger(LogCategory)) ?? Json(AdNetworkConfigJson.Write(state.Current)));
+            LoopbackOnly.Refusal(context, logs.CreateLogger(AdRefusals.LogCategory)) ?? Json(AdNetworkConfigJson.Write(state.Current)));
         app.MapPost("/adnet/config", Configure);
     }
 
     private static async Task<IResult> Fill(
-        string format, HttpContext context, AdNetworkState state, AdMediaLibrary media, AdStats stats, AdServingOptions ads, ServerOptions options)
+        string format, HttpContext context, AdNetworkState state, AdMediaLibrary media, AdStats stats, AdServingOptions ads, ServerOptions options, ILoggerFactory logs)
     {
         if (!AdNetFormats.TryParse(format, out var kind))
-            return Refusal.Text(StatusCodes.Status404NotFound, $"unknown ad format {format}; expected {string.Join(", ", AdNetFormats.All.Select(AdNetFormats.Name))}");
+            return AdRefusals.Refuse(context, logs, StatusCodes.Status404NotFound, $"unknown ad format {format}; expected {string.Join(", ", AdNetFormats.All.Select(AdNetFormats.Name))}");
         var unitValues = context.Request.Query["unit_id"];
         var unitId = unitValues.ToString();
         if (unitValues.Count != 1 || unitId.Length is 0 or > MaxUnitIdLength || unitId.Any(char.IsControl))
-            return Refusal.Text(StatusCodes.Status400BadRequest, $"unit_id must be given once, 1 to {MaxUnitIdLength} characters without control characters");
+            return AdRefusals.Refuse(context, logs, StatusCodes.Status400BadRequest, $"unit_id must be given once, 1 to {MaxUnitIdLength} characters without control characters");
 
         var settings = state.Current.For(kind);
         if (settings.DelayMs > 0)
@@ -79,13 +77,13 @@ public static class AdNetworkRoutes
         return Json(answer);
     }
 
-    private static IResult Event(string kind, HttpContext context, AdStats stats)
+    private static IResult Event(string kind, HttpContext context, AdStats stats, ILoggerFactory logs)
     {
-        if (kind is not ("impression" or "click")) return Refusal.Text(StatusCodes.Status404NotFound, $"unknown ad event {kind}; expected impression or click");
+        if (kind is not ("impression" or "click")) return AdRefusals.Refuse(context, logs, StatusCodes.Status404NotFound, $"unknown ad event {kind}; expected impression or click");
         var adId = context.Request.Query["ad_id"].ToString();
         var dash = adId.LastIndexOf('-');
         if (dash < 1 || !AdNetFormats.TryParse(adId[..dash], out _) || !long.TryParse(adId[(dash + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
-            return Refusal.Text(StatusCodes.Status400BadRequest, "ad_id must be the ad_id of a fill");
+            return AdRefusals.Refuse(context, logs, StatusCodes.Status400BadRequest, "ad_id must be the ad_id of a fill");
         stats.Count($"adnet.event.{kind}");
         stats.Remember("adnet_events", new JsonObject { ["event"] = kind, ["ad_id"] = adId });
         return Results.NoContent();
@@ -93,13 +91,12 @@ public static class AdNetworkRoutes
 
     private static async Task<IResult> Configure(HttpContext context, AdNetworkState state, ILoggerFactory logs)
     {
-        var log = logs.CreateLogger(LogCategory);
-        if (LoopbackOnly.Refusal(context, log) is { } refused) return refused;
+        if (LoopbackOnly.Refusal(context, logs.CreateLogger(AdRefusals.LogCategory)) is { } refused) return refused;
         var request = context.Request;
         if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var mediaType)
             || !mediaType.MediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase))
-            return Refusal.Text(StatusCodes.Status415UnsupportedMediaType, "expected an application/json body");
-        if (request.ContentLength > MaxConfigBytes) return Refusal.Text(StatusCodes.Status413PayloadTooLarge, $"body is larger than {MaxConfigBytes} bytes");
+            return AdRefusals.Refuse(context, logs, StatusCodes.Status415UnsupportedMediaType, "expected an application/json body");
+        if (request.ContentLength > MaxConfigBytes) return AdRefusals.Refuse(context, logs, StatusCodes.Status413PayloadTooLarge, $"body is larger than {MaxConfigBytes} bytes");
         var sizeLimit = context.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (sizeLimit is { IsReadOnly: false }) sizeLimit.MaxRequestBodySize = MaxConfigBytes;
 
@@ -111,20 +108,15 @@ public static class AdNetworkRoutes
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return Refusal.Text(StatusCodes.Status413PayloadTooLarge, $"body is larger than {MaxConfigBytes} bytes");
+            return AdRefusals.Refuse(context, logs, StatusCodes.Status413PayloadTooLarge, $"body is larger than {MaxConfigBytes} bytes");
         }
         catch (JsonException e)
         {
-            log.LogWarning("ad network settings refused: not JSON: {Message}", e.Message);
-            return Refusal.Text(StatusCodes.Status400BadRequest, $"body is not JSON: {e.Message}");
+            return AdRefusals.Refuse(context, logs, StatusCodes.Status400BadRequest, $"body is not JSON: {e.Message}");
         }
 
         var settings = state.Change(change, out var reason);
-        if (settings is null)
-        {
-            log.LogWarning("ad network settings refused: {Reason}", reason);
-            return Refusal.Text(StatusCodes.Status400BadRequest, reason);
-        }
+        if (settings is null) return AdRefusals.Refuse(context, logs, StatusCodes.Status400BadRequest, reason);
         return Json(AdNetworkConfigJson.Write(settings));
     }
 

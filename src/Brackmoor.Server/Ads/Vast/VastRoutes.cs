@@ -38,7 +38,7 @@ public static class VastRoutes
         var number = stats.Count($"vast.{route}.requests");
 
         var switches = VastRequestOptions.Read(query, out var reason);
-        if (switches is null) return Finish(stats, route, record, "refused", Refusal.Text(StatusCodes.Status400BadRequest, reason));
+        if (switches is null) return Finish(stats, route, record, "refused", AdRefusals.Refuse(context, logs, StatusCodes.Status400BadRequest, reason));
         if (switches.ErrorStatus is { } status)
             return Finish(stats, route, record, "error", Refusal.Text(status, $"ad server error {status}, as the tag asked"));
         if (switches.Empty) return Finish(stats, route, record, "empty", Results.Text(VastDocument.Empty, XmlType));
@@ -46,7 +46,7 @@ public static class VastRoutes
         var item = media.Next(switches.Format) ?? (switches.Format == "mp4" ? media.Next("mp3") : null);
         if (item is null)
         {
-            logs.CreateLogger("Brackmoor.Server.Ads").LogWarning("no {Format} creative in {Folder}; answering an empty VAST document", switches.Format, media.Folder);
+            logs.CreateLogger(AdRefusals.LogCategory).LogWarning("no {Format} creative in {Folder}; answering an empty VAST document", switches.Format, media.Folder);
             return Finish(stats, route, record, "empty", Results.Text(VastDocument.Empty, XmlType));
         }
 
@@ -75,9 +75,9 @@ public static class VastRoutes
         return result;
     }
 
-    private static IResult Track(string name, HttpContext context, AdStats stats)
+    private static IResult Track(string name, HttpContext context, AdStats stats, ILoggerFactory logs)
     {
-        if (!TrackedEvents.Contains(name)) return Refusal.Text(StatusCodes.Status404NotFound, $"unknown tracking event {name}");
+        if (!TrackedEvents.Contains(name)) return AdRefusals.Refuse(context, logs, StatusCodes.Status404NotFound, $"unknown tracking event {name}");
         var query = context.Request.Query;
         stats.Count($"vast.track.{name}");
         stats.Remember("tracking", new JsonObject
