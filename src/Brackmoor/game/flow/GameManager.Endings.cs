@@ -76,7 +76,13 @@ public partial class GameManager
     /// <summary>The won level goes to the leaderboard check, read straight from the store (0 on a first-ever win).</summary>
     private static void ReportLevelToScoreCheck(int storedLevel)
     {
-        // Filled by the backend client work.
+        var check = CheckScoreEligibility.instance;
+        if (check == null)
+        {
+            Debug.LogError("GameManager: no score check is running, so the won level is not reported.");
+            return;
+        }
+        check.NowCheck(storedLevel);
     }
 
     private static ZellAdBridge? AdBridge()

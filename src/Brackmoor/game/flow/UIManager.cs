@@ -65,7 +65,8 @@ public class UIManager : Behaviour
 
     public void ShowLeaderboard()
     {
-        // Filled by the backend client work.
+        var check = CheckScoreEligibility.instance;
+        if (check != null && check.PanelLeaderboard != null) check.PanelLeaderboard.SetActive(true);
     }
 
     public void ShowLevelError(string message)
