@@ -85,7 +85,8 @@ public partial class GameManager
         check.NowCheck(storedLevel);
     }
 
-    private static ZellAdBridge? AdBridge()
+    /// <summary>The running ad bridge, or null with an error line when the service layer has none.</summary>
+    internal static ZellAdBridge? AdBridge()
     {
         var bridge = ZellAdBridge.instance;
         if (bridge != null) return bridge;

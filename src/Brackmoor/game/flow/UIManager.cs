@@ -42,8 +42,7 @@ public class UIManager : Behaviour
     public void NextLevel()
     {
         if (RewardedAdLoading()) return;
-        var bridge = ZellAdBridge.instance;
-        if (bridge != null) bridge.LoadAdNormal();
+        GameManager.AdBridge()?.LoadAdNormal();
         maskPanel.SetActive(false);
         gameMenu.gameObject.SetActive(true);
         gameWin.gameObject.SetActive(false);
