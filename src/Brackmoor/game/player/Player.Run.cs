@@ -32,6 +32,7 @@ public partial class Player
     protected override void Update()
     {
         var manager = GameManager.instance;
+        if (manager == null || manager.levelData == null) return;
         if (manager.levelData.currentLevelType == GameLevelData.levelType.PLAYER_CAR) return;
         if (manager.currentGameState != GameManager.GAME_STATE.PLAYER_MOVING) return;
         if (currentPathIndex >= reachNode.Count || reachNode[currentPathIndex]) return;

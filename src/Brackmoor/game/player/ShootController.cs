@@ -42,6 +42,7 @@ public partial class ShootController : Behaviour
     protected override void Update()
     {
         var manager = GameManager.instance;
+        if (manager == null || manager.levelData == null) return;
         var state = _hasFrameStartState ? _frameStartState : manager.currentGameState;
         if (state is GameManager.GAME_STATE.WIN or GameManager.GAME_STATE.DEAD) return;
         if (manager.IsPointerOverUIObject()) return;
