@@ -48,6 +48,26 @@ public sealed class PlayerWorld : IDisposable
 
     public void Release() => Host.Input.Release();
 
+    /// <summary>Steps <paramref name="frames"/> frames; returns the 1-based frames on which the gun fired (its countdown restarted).</summary>
+    public List<int> StepCountingShots(int frames)
+    {
+        var shots = new List<int>();
+        for (var i = 1; i <= frames; i++)
+        {
+            var before = Shooter.ShotDecayValue;
+            Host.Step();
+            if (Shooter.ShotDecayValue > before) shots.Add(i);
+        }
+        return shots;
+    }
+
+    /// <summary>A target straight down the aim line of a player in cover, <paramref name="distance"/> ahead of the camera.</summary>
+    public HitTarget TargetAhead(float distance, string name = "Target")
+    {
+        var p = Player.transform.position;
+        return HitTarget.Box(name, new Vector3(p.x + 0.4f, 0f, p.z - 2f + distance), new Vector3(2f, 4f, 0.5f));
+    }
+
     public bool Logged(string fragment) => _flow.Logged(fragment);
 
     public int ProjectilesInFlight => Object.FindObjectsOfType<Projectile>().Length;
