@@ -1,13 +1,10 @@
-/// <summary>The health of a foot soldier or sniper.</summary>
-public class EnemyHealth : BaseHealth
+/// <summary>
+/// The health of a foot soldier or sniper, on the enemy's root object, where blasts look for it. The level
+/// data sets its full health from the wave and calls <see cref="BarHealth.InitHP"/> at spawn.
+/// </summary>
+public class EnemyHealth : BarHealth
 {
-    // Filled by the enemies work.
-    public float health;
-    public float totalHealth;
+    public EnemyController? enemyController;
 
-    public void InitHP()
-    {
-        dead = false;
-        health = totalHealth;
-    }
+    protected override FootEnemy? Controller => enemyController;
 }
