@@ -126,7 +126,7 @@ public sealed class LevelCheckerTests
         {
             "a misspelt field",
             l => Wave(l, 0, 1)["delayGenerat"] = 2,
-            "levels/Level3.json: levelSegmentList[0].enemyWaves[1].delayGenerat: unknown field"
+            "levels/Level3.json: levelSegmentList[0].enemyWaves[1].delayGenerat: unknown field (a wave has enemyModelList, enemyGenPoint"
         },
         {
             "a point of two numbers",

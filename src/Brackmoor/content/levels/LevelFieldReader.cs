@@ -8,6 +8,17 @@ namespace Brackmoor.Content;
 /// </summary>
 internal sealed class LevelFieldReader
 {
+    private static readonly Dictionary<string, string> Nouns = new(StringComparer.Ordinal)
+    {
+        [""] = "level",
+        ["levelSegmentList"] = "segment",
+        ["enemyWaves"] = "wave",
+        ["enemyModelList"] = "enemy",
+        ["playerPathList"] = "path",
+        ["path"] = "node",
+        ["obstacles"] = "obstacle",
+    };
+
     private readonly string _file;
 
     public LevelFieldReader(string file) => _file = file;
@@ -24,7 +35,7 @@ internal sealed class LevelFieldReader
     {
         foreach (var property in obj.EnumerateObject())
             if (Array.IndexOf(known, property.Name) < 0)
-                Error(Field(path, property.Name), $"unknown field (a {Describe(path)} has {string.Join(", ", known)})");
+                Error(Field(path, property.Name), $"unknown field ({Article(Describe(path))} has {string.Join(", ", known)})");
     }
 
     public bool IsObject(JsonElement value, string path)
@@ -122,11 +133,14 @@ internal sealed class LevelFieldReader
         return float.IsFinite(result);
     }
 
+    private static string Article(string noun) => ("aeiou".Contains(noun[0]) ? "an " : "a ") + noun;
+
+    /// <summary>What the object at a path is, for messages: "a wave has ...".</summary>
     private static string Describe(string path)
     {
-        if (path.Length == 0) return "level";
         var last = path[(path.LastIndexOf('.') + 1)..];
         var bracket = last.IndexOf('[');
-        return bracket >= 0 ? last[..bracket] + " entry" : last;
+        var name = bracket >= 0 ? last[..bracket] : last;
+        return Nouns.GetValueOrDefault(name, name);
     }
 }

@@ -76,10 +76,17 @@ public partial class GameManager
     /// <summary>The won level goes to the leaderboard check, read straight from the store (0 on a first-ever win).</summary>
     private static void ReportLevelToScoreCheck(int storedLevel)
     {
-        // Filled by the backend client work.
+        var check = CheckScoreEligibility.instance;
+        if (check == null)
+        {
+            Debug.LogError("GameManager: no score check is running, so the won level is not reported.");
+            return;
+        }
+        check.NowCheck(storedLevel);
     }
 
-    private static ZellAdBridge? AdBridge()
+    /// <summary>The running ad bridge, or null with an error line when the service layer has none.</summary>
+    internal static ZellAdBridge? AdBridge()
     {
         var bridge = ZellAdBridge.instance;
         if (bridge != null) return bridge;

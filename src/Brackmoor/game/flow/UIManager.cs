@@ -42,8 +42,7 @@ public class UIManager : Behaviour
     public void NextLevel()
     {
         if (RewardedAdLoading()) return;
-        var bridge = ZellAdBridge.instance;
-        if (bridge != null) bridge.LoadAdNormal();
+        GameManager.AdBridge()?.LoadAdNormal();
         maskPanel.SetActive(false);
         gameMenu.gameObject.SetActive(true);
         gameWin.gameObject.SetActive(false);
@@ -65,7 +64,8 @@ public class UIManager : Behaviour
 
     public void ShowLeaderboard()
     {
-        // Filled by the backend client work.
+        var check = CheckScoreEligibility.instance;
+        if (check != null && check.PanelLeaderboard != null) check.PanelLeaderboard.SetActive(true);
     }
 
     public void ShowLevelError(string message)
