@@ -148,4 +148,27 @@ public sealed class CameraModeTests
         Assert.Equal(world.Player.transform.position + late.pivotOffset + late.camOffset, go.transform.position);
         Assert.Equal(new Vector3(0f, 9f, 0f) - world.Player.transform.position, late.FollowOffset);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_level_goes_from_the_ready_view_to_following_and_ends_in_the_win_or_death_view(bool win)
+    {
+        using var world = new PlayerWorld(Run([new Node(0f, 4f, "TurnRight"), new Node(4f, 4f)]));
+        Assert.Equal(CameraBehaviour.CAMERA_STATE.Ready, world.Modes.cameraState);
+        world.ToCover();
+        Assert.Equal(CameraBehaviour.CAMERA_STATE.ThirdPerson, world.Modes.cameraState);
+
+        if (win) world.Manager.GameWin();
+        else world.Manager.GameOver();
+        world.Host.Step();
+        Assert.Equal(win ? CameraBehaviour.CAMERA_STATE.Win : CameraBehaviour.CAMERA_STATE.Death, world.Modes.cameraState);
+        Assert.Equal(win ? "win" : "die", world.Player.animatorController.animator.currentStateName);
+        // Facing right after the turn: the view stands on the character's left, looking along the run.
+        var anchor = win ? CameraRigFactory.WinOffset : CameraRigFactory.DeathOffset;
+        var distance = anchor.z * (win ? 1f : 2f);
+        var camera = world.Camera.transform;
+        Assert.True(Vector3.Distance(world.Player.transform.position + new Vector3(distance, anchor.y, 0f), camera.position) < 0.05f);
+        Assert.Equal(90f, camera.eulerAngles.y, 3);
+    }
 }
