@@ -5,7 +5,7 @@ namespace Brackmoor.Tests.Players;
 public sealed class GunCatalogTests
 {
     /// <summary>Damage per second at 60 frames a second, where each interval rounds up to whole frames.</summary>
-    private static float FramedDamagePerSecond(GunSpec gun) => gun.damage / (MathF.Ceiling(gun.interval * 60f - 1e-3f) / 60f);
+    private static float FramedDamagePerSecond(GunDesign gun) => gun.damage / (MathF.Ceiling(gun.interval * 60f - 1e-3f) / 60f);
 
     [Fact]
     public void The_starting_gun_and_five_for_sale_each_beat_every_cheaper_gun_and_two_slow_ones_show_the_ring()
