@@ -58,8 +58,19 @@ public class Copter : Behaviour
         if (swing != null) swing.localRotation *= Quaternion.AngleAxis(RotorDegreesPerSecond * Time.deltaTime, Vector3.up);
     }
 
-    /// <summary>Flies the drop for the riders now aboard.</summary>
-    public void ActiveCop() => StartCoroutine(DropSequence());
+    /// <summary>Where riders sit while aboard, from the helicopter's origin: inside the hull.</summary>
+    public static readonly Vector3 CabinOffset = new(0f, -1f, 0f);
+
+    /// <summary>
+    /// Flies the drop for the riders now aboard. They board wherever the wave spawned them, so each is first
+    /// put in the cabin, to ride inside the hull rather than hang in the air beside it.
+    /// </summary>
+    public void ActiveCop()
+    {
+        foreach (var rider in enemiesList)
+            if (rider != null) rider.transform.position = transform.position + CabinOffset;
+        StartCoroutine(DropSequence());
+    }
 
     private IEnumerator DropSequence()
     {
