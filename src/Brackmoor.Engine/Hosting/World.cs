@@ -57,6 +57,7 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public PrefsStore Prefs { get; }
     public AssetLibrary Assets { get; }
+    public RenderWorld Rendering { get; } = new();
     internal System.Random Random { get; set; }
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Registry { get; }
