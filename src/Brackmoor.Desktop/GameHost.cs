@@ -1,17 +1,46 @@
 using System.Diagnostics;
+using Brackmoor.Desktop.Gallery;
+using Brackmoor.Desktop.Settings;
+using Brackmoor.Desktop.Window;
 
 namespace Brackmoor.Desktop;
 
-/// <summary>Builds the world and runs the frame loop until the frame limit or a quit request.</summary>
+/// <summary>Builds the world, opens the first scene and runs the frame loop in a window or headless.</summary>
 public static class GameHost
 {
     public static int Run(CommandLine line)
     {
         var options = new WorldOptions { DataPath = DataFolder.Resolve(line.DataDir) };
         using var world = new World(options);
-        if (!line.Headless) Debug.Log("Brackmoor: the window is not built yet, so the game loop runs headless.");
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
+        var settings = SettingsFile.Load(options.DataPath, world.Log);
 
+        GalleryScenes.Register(world);
+        if (!OpenFirstScene(world, line)) return 2;
+
+        return line.Headless ? RunHeadless(world, line) : WindowHost.Run(world, line, settings);
+    }
+
+    private static bool OpenFirstScene(World world, CommandLine line)
+    {
+        var name = line.Scene;
+        if (name is null)
+        {
+            name = GalleryScenes.Default;
+            Debug.Log($"Brackmoor: the game scene is not built yet; opening the gallery scene '{name}'.");
+        }
+        else if (!GalleryScenes.Exists(name))
+        {
+            Debug.LogError($"Brackmoor: there is no gallery scene '{name}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
+            return false;
+        }
+        world.MakeCurrent();
+        world.Scenes.LoadScene(name);
+        return true;
+    }
+
+    private static int RunHeadless(World world, CommandLine line)
+    {
         var frames = line.Frames ?? 600;
         var dt = 1f / Math.Max(1, world.targetFrameRate);
         var clock = Stopwatch.StartNew();

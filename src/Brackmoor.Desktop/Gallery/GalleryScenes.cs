@@ -1,0 +1,24 @@
+namespace Brackmoor.Desktop.Gallery;
+
+/// <summary>Small runnable scenes for looking at the renderer, opened with --scene NAME.</summary>
+public static class GalleryScenes
+{
+    /// <summary>Opened when no scene is named, while the game's own scene does not exist yet.</summary>
+    public const string Default = "renderer";
+
+    private static readonly (string Name, SceneBuilder Build)[] Scenes =
+    [
+        ("renderer", RendererScene.Build),
+        ("stress", StressScene.Build),
+        ("empty", EmptyScene.Build),
+    ];
+
+    public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
+
+    public static bool Exists(string name) => Scenes.Any(s => s.Name == name);
+
+    public static void Register(World world)
+    {
+        foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
+    }
+}

@@ -1,0 +1,176 @@
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources: the lit surface shader, the shadow depth pass and the sky gradient.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform float depthBias;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // Engine uvs start at the bottom of a picture; textures are uploaded top row first.
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Pulled toward the camera in depth only: marks on walls stay put on screen and never fight the wall.
+            gl_Position.z -= depthBias * gl_Position.w;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform float additive;
+        uniform float receiveShadows;
+
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
+
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+
+        uniform sampler2D shadowMap;
+        uniform int shadowsOn;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        uniform float shadowNormalOffset;
+
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, float facing)
+        {
+            if (shadowsOn == 0 || receiveShadows < 0.5) return 1.0;
+            vec4 p = lightViewProjection * vec4(fragPosition + n * shadowNormalOffset, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0015 * (1.0 - facing);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            lit /= 9.0;
+            // Shadows fade out toward the edge of the shadowed area rather than stopping at a line.
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0 - shadowStrength, 1.0, lit), fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toSun = -sunDirection;
+            float facing = max(dot(n, toSun), 0.0);
+            vec3 rgb;
+            if (unlit > 0.5)
+            {
+                rgb = base.rgb + emission;
+            }
+            else
+            {
+                // Sky light from above, bounce light from below: faces turned away from the sun still read.
+                vec3 hemi = ambient * (0.8 + 0.2 * n.y);
+                // Wrapped diffuse softens the terminator so round shapes keep their form.
+                float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
+                rgb = base.rgb * (hemi + sunColor * diffuse * sunVisibility(n, facing)) + emission;
+            }
+
+            float dist = length(viewPosition - fragPosition);
+            float fog = 0.0;
+            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
+            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            // Glows fade to nothing in fog instead of turning into fog-coloured patches.
+            rgb = additive > 0.5 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 inverseViewProjection;
+        uniform vec2 resolution;
+        uniform vec3 cameraPosition;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform float skyExponent;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            float h = dir.y;
+            vec3 rgb = h >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), skyExponent))
+                : mix(skyHorizon, skyBottom, pow(clamp(-h * 4.0, 0.0, 1.0), skyExponent));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            rgb += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
+            finalColor = vec4(rgb, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Brackmoor.Desktop.Rendering;
+using Brackmoor.Desktop.Settings;
+using static Raylib_cs.Raylib;
+using RL = Raylib_cs;
+
+namespace Brackmoor.Desktop.Window;
+
+/// <summary>
+/// The native window: polls input into the engine, steps the world at its target frame rate, draws the
+/// scene and presents. F11 or Alt+Enter toggle full screen, F12 saves a screenshot in the data folder,
+/// and focus changes reach components as OnApplicationPause.
+/// </summary>
+internal sealed partial class WindowHost
+{
+    private const string Title = "Brackmoor";
+
+    private readonly World _world;
+    private readonly CommandLine _line;
+    private readonly SettingsFile _settings;
+    private readonly FrameTimes? _frameTimes;
+    private bool _seenFocus;
+
+    private WindowHost(World world, CommandLine line, SettingsFile settings)
+    {
+        _world = world;
+        _line = line;
+        _settings = settings;
+        if (line.FrameTimes is not null) _frameTimes = new FrameTimes();
+    }
+
+    public static int Run(World world, CommandLine line, SettingsFile settings) => new WindowHost(world, line, settings).Run();
+
+    private int Run()
+    {
+        var s = _settings.Current;
+        var width = Math.Max(DesktopSettings.MinimumWidth, _line.Width ?? s.WindowWidth);
+        var height = Math.Max(DesktopSettings.MinimumHeight, _line.Height ?? s.WindowHeight);
+        SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        SetConfigFlags(RL.ConfigFlags.ResizableWindow);
+        InitWindow(width, height, Title);
+        if (!IsWindowReady())
+        {
+            Debug.LogError("Brackmoor: the window could not be opened (is there a display?); run with --headless to play without one.");
+            return 1;
+        }
+        try
+        {
+            SetExitKey(RL.KeyboardKey.Null);
+            SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
+            // The loop paces itself, so frame work can be timed apart from the wait.
+            SetTargetFPS(0);
+            if (_line.Fullscreen || s.Fullscreen) ToggleFullScreen(save: false);
+            _world.Input.Source = new WindowInput();
+            _world.Input.PointerAxisScale = 0.1f * s.MouseSensitivity;
+            Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open.");
+            using var renderer = new SceneRenderer();
+            Loop(renderer);
+        }
+        finally
+        {
+            SaveWindowSize();
+            CloseWindow();
+        }
+        if (_frameTimes is not null) ReportFrameTimes();
+        return 0;
+    }
+
+    private void Loop(SceneRenderer renderer)
+    {
+        var frames = _line.Frames;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        for (var frame = 0; frames is null || frame < frames; frame++)
+        {
+            if (WindowShouldClose() || _world.QuitRequested) break;
+            var start = clock.Elapsed.TotalSeconds;
+            var target = _world.targetFrameRate > 0 ? 1.0 / _world.targetFrameRate : 0.0;
+            var dt = frame == 0 ? (float)(target > 0 ? target : 1.0 / 60) : (float)Math.Clamp(start - last, 0.0, 0.1);
+            last = start;
+
+            HandleHostKeys(out var screenshotRequested);
+            TrackFocus();
+            _world.ScreenWidth = GetScreenWidth();
+            _world.ScreenHeight = GetScreenHeight();
+            EngineLoop.Step(_world, dt);
+
+            BeginDrawing();
+            renderer.Draw(_world, GetScreenWidth(), GetScreenHeight());
+            DrawCanvases();
+            var lastFrame = frames is { } n && frame == n - 1;
+            if (lastFrame && _line.Screenshot is { } file) SaveScreenshot(file);
+            if (screenshotRequested) SaveScreenshot(Path.Combine(_world.Options.DataPath, "screenshots", $"brackmoor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            EndDrawing();
+
+            _frameTimes?.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            NoteWindowSize(clock.Elapsed.TotalSeconds);
+            Pace(clock, start, target);
+        }
+    }
+
+    /// <summary>
+    /// The single place where canvases are drawn over the 3D scene, once the UI drawer exists:
+    /// Brackmoor.Desktop.Ui.UiDrawer.Draw(_world, WorldToScreen).
+    /// </summary>
+    private static void DrawCanvases()
+    {
+    }
+
+    /// <summary>World point to pixels from the top-left of the window (z is depth along the view), for world-space UI.</summary>
+    internal Vector3 WorldToScreen(Vector3 point)
+    {
+        var camera = _world.Rendering.MainCamera;
+        if (camera is null) return new Vector3(0f, 0f, -1f);
+        var p = camera.WorldToScreenPoint(point);
+        return new Vector3(p.x, _world.ScreenHeight - p.y, p.z);
+    }
+
+    private static void Pace(Stopwatch clock, double start, double target)
+    {
+        if (target <= 0) return;
+        var remaining = start + target - clock.Elapsed.TotalSeconds;
+        if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+        while (clock.Elapsed.TotalSeconds < start + target) Thread.SpinWait(64);
+    }
+}
