@@ -37,6 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowStrength = Loc("shadowStrength");
         _shadowNormalOffset = Loc("shadowNormalOffset");
         Shader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
+        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public RL.Shader Shader { get; }

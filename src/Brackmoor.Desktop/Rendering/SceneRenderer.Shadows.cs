@@ -6,23 +6,36 @@ namespace Brackmoor.Desktop.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    /// <summary>Solid renderers that cast shadows, drawn into the sun's depth map; culled against the sun's box, not the camera's view.</summary>
+    private readonly Batches _casters = new();
+
+    /// <summary>
+    /// Solid renderers that cast shadows, drawn into the sun's depth map; culled against the sun's box,
+    /// not the camera's view. Only outlines matter here, so primitives cast with their coarse versions.
+    /// </summary>
     private void DrawShadowCasters(World world, ShadowMap map, SN.Matrix4x4 lightView, SN.Matrix4x4 lightProjection)
     {
         var volume = Frustum.FromMatrix(RaylibSpace.WorldToClipFromRaylib(lightView * lightProjection));
+        _casters.Clear();
+        foreach (var r in world.Rendering.Renderers)
+        {
+            if (r is not MeshRenderer { castShadows: true } mr || !mr.isVisible || mr.sharedMaterial!.isTransparent || mr.mesh is not { } mesh) continue;
+            if (!volume.Intersects(mr.bounds)) continue;
+            // Depth needs no material: everything of one shape goes out in one call.
+            _casters.Get(new BatchKey(Mesh.CoarseVersionOf(mesh) ?? mesh, GameObject.defaultMaterial, false, false))
+                .Add(RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(mr.localToWorldMatrix)), 0f);
+        }
+
         BeginTextureMode(map.Target);
         RL.Rlgl.ClearScreenBuffers();
         BeginMode3D(new RL.Camera3D(SN.Vector3.Zero, -SN.Vector3.UnitZ, SN.Vector3.UnitY, 45f, RL.CameraProjection.Orthographic));
         RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(lightProjection));
         RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(lightView));
         RL.Rlgl.DisableBackfaceCulling();
-        foreach (var r in world.Rendering.Renderers)
+        foreach (var batch in _casters.NearestFirst())
         {
-            if (r is not MeshRenderer { castShadows: true } mr || !mr.isVisible || mr.sharedMaterial!.isTransparent) continue;
-            if (!volume.Intersects(mr.bounds)) continue;
-            var mesh = mr.mesh;
-            if (mesh is null || !_meshes.TryGet(mesh, out var gpu)) continue;
-            DrawMesh(gpu, _depthMaterial, RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(mr.localToWorldMatrix)));
+            if (!_meshes.TryGet(batch.Key.Mesh, out var gpu)) continue;
+            DrawMeshInstanced(gpu, _depth.Material, batch.Transforms, batch.Count);
+            DrawCalls++;
         }
         RL.Rlgl.EnableBackfaceCulling();
         EndMode3D();

@@ -5,24 +5,26 @@ using static Raylib_cs.Raylib;
 namespace Brackmoor.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world from its main camera: the sky, the sun's shadow map, solid geometry front to back,
-/// then marks and see-through surfaces back to front. Only renderers inside the view are drawn.
+/// Draws a world from its main camera: the sky, the sun's shadow map, solid geometry (instanced by mesh
+/// and material, nearest batches first), then marks and see-through surfaces back to front. Only
+/// renderers inside the view are drawn; far primitives use their coarse versions.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const float ShadowDistance = 60f;
+    private const float CoarseDistance = 35f;
 
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly LitShader _lit;
-    private readonly RL.Shader _depthShader;
     private readonly RL.Material _surface;
-    private readonly RL.Material _depthMaterial;
+    private readonly DepthPass _depth;
     private readonly ShadowMap? _shadowMap;
     private readonly SkyPass _sky;
     private readonly List<Renderer> _visible = new();
-    private readonly List<(float Key, MeshRenderer Renderer)> _opaque = new();
-    private readonly List<(float Key, MeshRenderer Renderer)> _transparent = new();
+    private readonly Batches _opaque = new();
+    private readonly List<(float Key, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
+    private readonly DrawBatch _run = new(default);
     private bool _warnedNoCamera;
 
     public SceneRenderer(bool shadows = true)
@@ -31,20 +33,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (!_lit.IsValid) Debug.LogError("Renderer: the lighting shader did not compile; surfaces are drawn unlit.");
         _surface = LoadMaterialDefault();
         _surface.Shader = _lit.Shader;
-        _depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _depthMaterial = LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
+        _depth = new DepthPass();
         if (shadows) _shadowMap = new ShadowMap(2048);
         _sky = new SkyPass();
     }
 
-    /// <summary>Renderers drawn in the last frame, after culling.</summary>
+    /// <summary>Renderers drawn in the last frame, after culling, and the draw calls it took.</summary>
     public int DrawnCount { get; private set; }
+    public int DrawCalls { get; private set; }
 
     public void Draw(World world, int width, int height)
     {
         _meshes.BeginFrame();
         _textures.BeginFrame();
+        DrawCalls = 0;
         var camera = world.Rendering.MainCamera;
         if (camera is null)
         {
@@ -64,51 +66,55 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sunDirection = sun is null ? SN.Vector3.Normalize(new SN.Vector3(0.3f, -1f, 0.4f)) : SN.Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));
         var sunColor = sun is null ? SN.Vector3.Zero : Colors.Rgb(sun.color) * sun.intensity;
 
-        if (camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { isSkybox: true } sky)
-        {
-            ClearBackground(RL.Color.Black);
-            _sky.Draw(sky, view * projection, eye, sunDirection, sunColor, width, height);
-        }
-        else
-        {
-            ClearBackground(Colors.ToRaylib(settings.skybox is { isSkybox: false } solid && camera.clearFlags == CameraClearFlags.Skybox ? solid.color : camera.backgroundColor));
-        }
+        DrawBackground(camera, settings, view * projection, eye, sunDirection, sunColor, width, height);
 
         _visible.Clear();
         world.Rendering.CollectVisible(camera, _visible);
         Sort(camera);
 
+        var shadowRadius = MathF.Min(ShadowDistance, camera.farClipPlane) * 0.6f;
         var shadowsOn = false;
         var lightViewProjection = SN.Matrix4x4.Identity;
         if (sun is { shadows: not LightShadows.None } && _shadowMap is { IsValid: true } map)
         {
-            var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * MathF.Min(ShadowDistance, camera.farClipPlane) * 0.45f);
-            var (lightView, lightProjection) = map.Fit(sunDirection, centre, MathF.Min(ShadowDistance, camera.farClipPlane) * 0.6f);
+            var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * shadowRadius * 0.75f);
+            var (lightView, lightProjection) = map.Fit(sunDirection, centre, shadowRadius);
             lightViewProjection = lightView * lightProjection;
             DrawShadowCasters(world, map, lightView, lightProjection);
             shadowsOn = true;
         }
 
         _lit.SetFrame(sunDirection, sunColor, Colors.Rgb(settings.ambientLight), eye, settings);
-        var radius = MathF.Min(ShadowDistance, camera.farClipPlane) * 0.6f;
-        _lit.SetShadows(shadowsOn, RaylibSpace.ToRaylibLayout(lightViewProjection), 1f / (_shadowMap?.Size ?? 1),
-            sun?.shadowStrength ?? 0f, 2f * radius / (_shadowMap?.Size ?? 1) * 1.5f);
+        var texel = 1f / (_shadowMap?.Size ?? 1);
+        _lit.SetShadows(shadowsOn, RaylibSpace.ToRaylibLayout(lightViewProjection), texel, sun?.shadowStrength ?? 0f, 2f * shadowRadius * texel * 1.5f);
         _surface.Maps[LitShader.ShadowMapSlot].Texture = shadowsOn ? _shadowMap!.DepthTexture : default;
 
         BeginMode3D(new RL.Camera3D(eye, eye + RaylibSpace.Direction(camera.transform.forward), RaylibSpace.Direction(camera.transform.up), camera.fieldOfView, RL.CameraProjection.Perspective));
         RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(projection));
         RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(view));
 
-        foreach (var (_, r) in _opaque) DrawSurface(r);
+        foreach (var batch in _opaque.NearestFirst()) DrawBatch(batch);
         RL.Rlgl.DisableDepthMask();
-        foreach (var (_, r) in _transparent) DrawSurface(r);
+        DrawTransparent();
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.SetCullFace(1);
 
         EndMode3D();
-        DrawnCount = _opaque.Count + _transparent.Count;
+        DrawnCount = _visible.Count;
+    }
+
+    private void DrawBackground(Camera camera, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
+    {
+        if (camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { isSkybox: true } sky)
+        {
+            ClearBackground(RL.Color.Black);
+            _sky.Draw(sky, settings, viewProjection, eye, sunDirection, sunColor, width, height);
+            return;
+        }
+        var colour = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { } plain ? plain.color : camera.backgroundColor;
+        ClearBackground(Colors.ToRaylib(colour));
     }
 
     private void Sort(Camera camera)
@@ -116,35 +122,49 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         var eye = camera.transform.position;
+        var coarseFrom = CoarseDistance * CoarseDistance * MathF.Max(1f, camera.fieldOfView / 60f);
         foreach (var r in _visible)
         {
-            if (r is not MeshRenderer mr) continue;
+            if (r is not MeshRenderer mr || mr.mesh is not { } mesh) continue;
             var material = mr.sharedMaterial!;
+            var engineModel = mr.localToWorldMatrix;
             var distance = (mr.bounds.center - eye).sqrMagnitude;
-            if (material.isTransparent) _transparent.Add((material.renderQueue * 1e7f - MathF.Min(distance, 9.9e6f), mr));
-            else _opaque.Add((distance, mr));
+            if (distance > coarseFrom && Mesh.CoarseVersionOf(mesh) is { } coarse) mesh = coarse;
+            var key = new BatchKey(mesh, material, mr.receiveShadows, engineModel.GetDeterminant() < 0f);
+            var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(engineModel));
+            if (material.isTransparent) _transparent.Add((material.renderQueue * 1e7f - MathF.Min(distance, 9.9e6f), key, transform));
+            else _opaque.Get(key).Add(transform, distance);
         }
-        _opaque.Sort(static (a, b) => a.Key.CompareTo(b.Key));
         _transparent.Sort(static (a, b) => a.Key.CompareTo(b.Key));
     }
 
-    private void DrawSurface(MeshRenderer r)
+    /// <summary>Back to front, one by one, except that neighbours in that order with the same mesh and material share a call.</summary>
+    private void DrawTransparent()
     {
-        var mesh = r.mesh;
-        var material = r.sharedMaterial;
-        if (mesh is null || material is null || !_meshes.TryGet(mesh, out var gpu)) return;
+        for (var i = 0; i < _transparent.Count;)
+        {
+            var key = _transparent[i].Batch;
+            _run.Reset(key);
+            for (; i < _transparent.Count && _transparent[i].Batch == key; i++) _run.Add(_transparent[i].Transform, 0f);
+            DrawBatch(_run);
+        }
+    }
 
-        var model = RaylibSpace.Transform(r.localToWorldMatrix);
-        SetCulling(material.doubleSided, model);
+    private void DrawBatch(DrawBatch batch)
+    {
+        var (mesh, material, receiveShadows, mirrored) = batch.Key;
+        if (batch.Count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
+        SetCulling(material.doubleSided, mirrored);
         RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
         _surface.Maps[0].Color = Colors.ToRaylib(material.color);
         _surface.Maps[0].Texture = material.mainTexture is { } texture ? _textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        _lit.SetSurface(material, r.receiveShadows);
-        DrawMesh(gpu, _surface, RaylibSpace.ToRaylibLayout(model));
+        _lit.SetSurface(material, receiveShadows);
+        DrawMeshInstanced(gpu, _surface, batch.Transforms, batch.Count);
+        DrawCalls++;
     }
 
     /// <summary>A mirrored transform turns triangles inside out; cull the other side for it.</summary>
-    private static void SetCulling(bool doubleSided, SN.Matrix4x4 model)
+    private static void SetCulling(bool doubleSided, bool mirrored)
     {
         if (doubleSided)
         {
@@ -152,7 +172,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
         RL.Rlgl.EnableBackfaceCulling();
-        RL.Rlgl.SetCullFace(model.GetDeterminant() < 0f ? 0 : 1);
+        RL.Rlgl.SetCullFace(mirrored ? 0 : 1);
     }
 
     public void Dispose()
@@ -162,6 +182,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _lit.Dispose();
-        UnloadShader(_depthShader);
+        _depth.Dispose();
     }
 }

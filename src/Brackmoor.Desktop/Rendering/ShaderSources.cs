@@ -3,16 +3,17 @@ namespace Brackmoor.Desktop.Rendering;
 /// <summary>GLSL 330 sources: the lit surface shader, the shadow depth pass and the sky gradient.</summary>
 internal static class ShaderSources
 {
+    /// <summary>Drawn instanced: each copy brings its own model matrix; mvp is view × projection.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        // A fixed slot: the shadow and lit passes share each mesh's vertex array, so their instance matrices must land in the same place.
+        layout(location = 10) in mat4 instanceTransform;
 
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform;
         uniform float depthBias;
 
@@ -23,13 +24,17 @@ internal static class ShaderSources
 
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             // Engine uvs start at the bottom of a picture; textures are uploaded top row first.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The inverse transpose of rotation × scale, without a matrix inverse per vertex: each column over its squared length.
+            mat3 m = mat3(instanceTransform);
+            vec3 inverseScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragNormal = normalize(m * (vertexNormal * inverseScale2));
+            gl_Position = mvp * world;
             // Pulled toward the camera in depth only: marks on walls stay put on screen and never fight the wall.
             gl_Position.z -= depthBias * gl_Position.w;
         }
@@ -120,10 +125,12 @@ internal static class ShaderSources
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
+        // A fixed slot: the shadow and lit passes share each mesh's vertex array, so their instance matrices must land in the same place.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -157,6 +164,8 @@ internal static class ShaderSources
         uniform float skyExponent;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogOn;
         out vec4 finalColor;
 
         void main()
@@ -168,6 +177,8 @@ internal static class ShaderSources
             vec3 rgb = h >= 0.0
                 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), skyExponent))
                 : mix(skyHorizon, skyBottom, pow(clamp(-h * 4.0, 0.0, 1.0), skyExponent));
+            // With fog on, the sky meets fogged ground in the fog's colour, so far ground has no edge.
+            rgb = mix(rgb, fogColor, fogOn * (1.0 - smoothstep(0.0, 0.12, h)));
             float sun = max(dot(dir, -sunDirection), 0.0);
             rgb += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
             finalColor = vec4(rgb, 1.0);

@@ -8,7 +8,7 @@ namespace Brackmoor.Desktop.Rendering;
 internal sealed class SkyPass : IDisposable
 {
     private readonly RL.Shader _shader;
-    private readonly int _inverseViewProjection, _resolution, _cameraPosition, _top, _horizon, _bottom, _exponent, _sunDirection, _sunColor;
+    private readonly int _inverseViewProjection, _resolution, _cameraPosition, _top, _horizon, _bottom, _exponent, _sunDirection, _sunColor, _fogColor, _fogOn;
 
     public SkyPass()
     {
@@ -23,10 +23,12 @@ internal sealed class SkyPass : IDisposable
         _exponent = Loc("skyExponent");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
+        _fogColor = Loc("fogColor");
+        _fogOn = Loc("fogOn");
     }
 
     /// <param name="viewProjection">Raylib-space world to clip, row-vector convention.</param>
-    public void Draw(Material sky, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
+    public void Draw(Material sky, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
     {
         if (!SN.Matrix4x4.Invert(viewProjection, out var inverse)) return;
         SetShaderValueMatrix(_shader, _inverseViewProjection, RaylibSpace.ToRaylibLayout(inverse));
@@ -38,6 +40,8 @@ internal sealed class SkyPass : IDisposable
         SetShaderValue(_shader, _exponent, MathF.Max(0.05f, sky.skyExponent), RL.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _sunDirection, sunDirection, RL.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunColor, sunColor, RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _fogColor, Colors.Rgb(settings.fogColor), RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _fogOn, settings.fog ? 1f : 0f, RL.ShaderUniformDataType.Float);
         BeginShaderMode(_shader);
         DrawRectangle(0, 0, width, height, RL.Color.White);
         EndShaderMode();

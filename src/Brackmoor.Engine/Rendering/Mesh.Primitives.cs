@@ -3,7 +3,10 @@ namespace Brackmoor.Engine;
 public sealed partial class Mesh
 {
     private static readonly Lazy<Mesh>[] Primitives =
-        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => BuildPrimitive(t))).ToArray();
+        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => BuildPrimitive(t, coarse: false))).ToArray();
+
+    private static readonly Lazy<Mesh>[] CoarsePrimitives =
+        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => BuildPrimitive(t, coarse: true))).ToArray();
 
     /// <summary>
     /// The shared, read-only mesh of a built-in shape, made once per process: a unit cube, a sphere of
@@ -12,8 +15,21 @@ public sealed partial class Mesh
     /// </summary>
     public static Mesh Primitive(PrimitiveType type) => Primitives[(int)type].Value;
 
-    private static Mesh BuildPrimitive(PrimitiveType type)
+    /// <summary>
+    /// The same shape with fewer faces, for what needs only its outline: shadows and far-away copies.
+    /// The shape of <paramref name="mesh"/> when it is a primitive, else null.
+    /// </summary>
+    public static Mesh? CoarseVersionOf(Mesh mesh)
     {
+        for (var i = 0; i < Primitives.Length; i++)
+            if (Primitives[i].IsValueCreated && ReferenceEquals(Primitives[i].Value, mesh)) return CoarsePrimitives[i].Value;
+        return null;
+    }
+
+    private static Mesh BuildPrimitive(PrimitiveType type, bool coarse)
+    {
+        var rings = coarse ? 4 : 8;
+        var segments = coarse ? 12 : 24;
         var b = new MeshBuilder();
         switch (type)
         {
@@ -33,18 +49,18 @@ public sealed partial class Mesh
                         b.AddFace(new Vector3(-5f + i + 0.5f, 0f, -5f + j + 0.5f), Vector3.up, Vector3.forward * 0.5f, 0.5f);
                 break;
             case PrimitiveType.Sphere:
-                b.AddLathe(Hemisphere(0.5f, 0f, -1f, 0f, 12).Concat(Hemisphere(0.5f, 0f, 0f, 1f, 12).Skip(1)).ToList(), 32);
+                b.AddLathe(Hemisphere(0.5f, 0f, -1f, 0f, rings).Concat(Hemisphere(0.5f, 0f, 0f, 1f, rings).Skip(1)).ToList(), segments);
                 break;
             case PrimitiveType.Capsule:
-                b.AddLathe(Hemisphere(0.5f, -0.5f, -1f, 0f, 8).Concat(Hemisphere(0.5f, 0.5f, 0f, 1f, 8)).ToList(), 24);
+                b.AddLathe(Hemisphere(0.5f, -0.5f, -1f, 0f, rings * 5 / 8).Concat(Hemisphere(0.5f, 0.5f, 0f, 1f, rings * 5 / 8)).ToList(), segments * 5 / 6);
                 break;
             case PrimitiveType.Cylinder:
-                b.AddLathe([(0.5f, -1f, new Vector2(1f, 0f), 0f), (0.5f, 1f, new Vector2(1f, 0f), 1f)], 24);
-                b.AddDisc(1f, 0.5f, up: true, 24);
-                b.AddDisc(-1f, 0.5f, up: false, 24);
+                b.AddLathe([(0.5f, -1f, new Vector2(1f, 0f), 0f), (0.5f, 1f, new Vector2(1f, 0f), 1f)], segments * 5 / 6);
+                b.AddDisc(1f, 0.5f, up: true, segments * 5 / 6);
+                b.AddDisc(-1f, 0.5f, up: false, segments * 5 / 6);
                 break;
         }
-        var mesh = b.Build(type.ToString());
+        var mesh = b.Build(coarse ? type + " (coarse)" : type.ToString());
         if (type == PrimitiveType.Plane) mesh.UseTiledUv(10f);
         mesh.MakeReadOnly();
         return mesh;
