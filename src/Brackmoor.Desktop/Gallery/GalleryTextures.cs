@@ -3,23 +3,47 @@ namespace Brackmoor.Desktop.Gallery;
 /// <summary>Pictures made in code for the gallery: ground tiles, crate planks and a bullet hole.</summary>
 internal static class GalleryTextures
 {
-    public static Texture2D Ground(Color a, Color b, int cells = 8, int size = 128)
+    /// <summary>Packed earth: two colours blended by soft, tileable noise, with faint paving joints every <paramref name="cells"/>th of the tile.</summary>
+    public static Texture2D Ground(Color a, Color b, int cells = 4, int size = 256)
     {
-        var random = new System.Random(7);
         var texture = new Texture2D(size, size) { name = "Ground" };
+        var random = new System.Random(7);
         var cell = size / cells;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var c = ((x / cell) + (y / cell)) % 2 == 0 ? a : b;
-                var grain = 0.94f + (float)random.NextDouble() * 0.1f;
-                var seam = x % cell == 0 || y % cell == 0 ? 0.86f : 1f;
-                texture.SetPixel(x, y, new Color(c.r * grain * seam, c.g * grain * seam, c.b * grain * seam));
+                var n = 0.55f * Noise(x, y, size, 8, 1) + 0.3f * Noise(x, y, size, 24, 2) + 0.15f * Noise(x, y, size, 64, 3);
+                var c = Color.Lerp(a, b, Smooth(Mathf.Clamp01((n - 0.25f) / 0.5f)));
+                var grain = 0.96f + (float)random.NextDouble() * 0.06f;
+                var joint = x % cell < 2 || y % cell < 2 ? 0.93f : 1f;
+                texture.SetPixel(x, y, new Color(c.r * grain * joint, c.g * grain * joint, c.b * grain * joint));
             }
         }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>Smooth value noise in [0, 1] on a lattice of <paramref name="lattice"/> cells that wraps at the texture's edge.</summary>
+    private static float Noise(int x, int y, int size, int lattice, int seed)
+    {
+        var fx = (float)x * lattice / size;
+        var fy = (float)y * lattice / size;
+        int x0 = (int)fx, y0 = (int)fy;
+        float tx = Smooth(fx - x0), ty = Smooth(fy - y0);
+        float V(int i, int j) => Hash((i % lattice + lattice) % lattice, (j % lattice + lattice) % lattice, seed);
+        var top = V(x0, y0) + (V(x0 + 1, y0) - V(x0, y0)) * tx;
+        var bottom = V(x0, y0 + 1) + (V(x0 + 1, y0 + 1) - V(x0, y0 + 1)) * tx;
+        return top + (bottom - top) * ty;
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    private static float Hash(int i, int j, int seed)
+    {
+        var h = (uint)(i * 374761393 + j * 668265263 + seed * 2147483647);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
     public static Texture2D Crate(int size = 64)

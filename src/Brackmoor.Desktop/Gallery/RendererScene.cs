@@ -9,26 +9,26 @@ internal static class RendererScene
     public static void Build(Scene scene)
     {
         RenderSettings.skybox = Material.CreateSkybox(new Color(0.24f, 0.42f, 0.72f), new Color(0.86f, 0.8f, 0.7f), new Color(0.42f, 0.38f, 0.33f), "Afternoon");
-        RenderSettings.ambientLight = new Color(0.46f, 0.48f, 0.55f);
+        RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.52f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.8f, 0.78f, 0.72f);
         RenderSettings.fogStartDistance = 25f;
         RenderSettings.fogEndDistance = 140f;
-        GalleryKit.Sun(new Vector3(45f, 55f, 0f), new Color(1f, 0.93f, 0.8f), 1.05f);
+        GalleryKit.Sun(new Vector3(45f, 55f, 0f), new Color(1f, 0.93f, 0.8f), 1.15f);
 
         var camera = GalleryKit.MainCamera(new Vector3(0f, 7f, -18f), new Vector3(0f, 1f, 0f));
         var orbit = camera.gameObject.AddComponent<Orbit>();
-        orbit.target = new Vector3(0f, 1.2f, 2f);
-        orbit.radius = 17f;
-        orbit.height = 6.5f;
-        orbit.angle = -28f;
-        orbit.degreesPerSecond = 5f;
+        orbit.target = new Vector3(0.5f, 1.1f, 3f);
+        orbit.radius = 13f;
+        orbit.height = 4.2f;
+        orbit.angle = -32f;
+        orbit.degreesPerSecond = 4f;
 
-        var ground = new Material("Sand") { color = Color.white, mainTexture = GalleryTextures.Ground(new Color(0.72f, 0.64f, 0.5f), new Color(0.66f, 0.58f, 0.45f)), mainTextureScale = new Vector2(20f, 20f) };
+        var ground = new Material("Sand") { color = Color.white, mainTexture = GalleryTextures.Ground(new Color(0.74f, 0.66f, 0.52f), new Color(0.6f, 0.53f, 0.41f)), mainTextureScale = new Vector2(40f, 40f) };
         GalleryKit.Ground(ground, 400f);
 
-        var concrete = GalleryKit.Paint("Concrete", new Color(0.66f, 0.65f, 0.62f));
+        var concrete = GalleryKit.Paint("Concrete", new Color(0.56f, 0.55f, 0.52f));
         var brick = GalleryKit.Paint("Brick", new Color(0.62f, 0.36f, 0.27f));
         var crate = new Material("Crate") { mainTexture = GalleryTextures.Crate() };
         var red = GalleryKit.Paint("Barrel", new Color(0.7f, 0.16f, 0.12f));
@@ -45,7 +45,7 @@ internal static class RendererScene
         for (var i = 0; i < 14; i++)
         {
             var point = new Vector3(-3.5f + (float)random.NextDouble() * 7f, 0.6f + (float)random.NextDouble() * 2.2f, 8.7f);
-            Decal.Place(hole, point + 0.01f * Vector3.back, Vector3.back, 0.22f + (float)random.NextDouble() * 0.12f, "Bullet Hole");
+            Decal.Place(hole, point + 0.01f * Vector3.back, Vector3.back, 0.3f + (float)random.NextDouble() * 0.15f, "Bullet Hole");
         }
         Decal.Place(Material.CreateDecal(new Color(0.1f, 0.09f, 0.08f, 0.55f), GalleryTextures.BulletHole(), "Scorch"), new Vector3(3.2f, 0.01f, 1.5f), Vector3.up, 2.4f, "Scorch");
 

@@ -22,7 +22,7 @@ internal static class StressScene
         orbit.height = 14f;
         orbit.degreesPerSecond = 12f;
 
-        var ground = new Material("Ground") { mainTexture = GalleryTextures.Ground(new Color(0.5f, 0.52f, 0.46f), new Color(0.46f, 0.48f, 0.42f)), mainTextureScale = new Vector2(30f, 30f) };
+        var ground = new Material("Ground") { mainTexture = GalleryTextures.Ground(new Color(0.52f, 0.54f, 0.47f), new Color(0.43f, 0.45f, 0.39f)), mainTextureScale = new Vector2(30f, 30f) };
         GalleryKit.Ground(ground, 300f);
 
         var random = new System.Random(2024);

@@ -12,6 +12,9 @@ public sealed record DesktopSettings
     public float MasterVolume { get; init; } = 1f;
     public float MouseSensitivity { get; init; } = 1f;
 
+    /// <summary>Smooths edges with 4× multisampling; off saves time on slow (software) graphics.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>The game backend's base URL; empty means the embedded one.</summary>
     public string BackendUrl { get; init; } = "";
 

@@ -37,7 +37,7 @@ internal sealed partial class WindowHost
         var width = Math.Max(DesktopSettings.MinimumWidth, _line.Width ?? s.WindowWidth);
         var height = Math.Max(DesktopSettings.MinimumHeight, _line.Height ?? s.WindowHeight);
         SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        SetConfigFlags(RL.ConfigFlags.ResizableWindow);
+        SetConfigFlags(RL.ConfigFlags.ResizableWindow | (s.Antialiasing ? RL.ConfigFlags.Msaa4xHint : 0));
         InitWindow(width, height, Title);
         if (!IsWindowReady())
         {
