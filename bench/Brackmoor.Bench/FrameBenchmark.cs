@@ -14,14 +14,14 @@ public class FrameBenchmark
     {
         public float speed = 30f;
 
-        protected internal override void Update() => transform.Rotate(Vector3.up, speed * Time.deltaTime);
+        protected override void Update() => transform.Rotate(Vector3.up, speed * Time.deltaTime);
     }
 
     private sealed class Ticker : Behaviour
     {
         public int ticks;
 
-        protected internal override void Start() => StartCoroutine(Tick());
+        protected override void Start() => StartCoroutine(Tick());
 
         private IEnumerator Tick()
         {

@@ -12,6 +12,7 @@ public static class GameHost
     {
         var options = new WorldOptions { DataPath = DataFolder.Resolve(line.DataDir) };
         using var world = new World(options);
+        using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
 

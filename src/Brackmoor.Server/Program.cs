@@ -1,5 +1,18 @@
 using Brackmoor.Server;
 
 var options = ServerOptions.FromArgs(args);
-var app = ServerApp.Build(options, args);
-app.Run();
+WebApplication app;
+try
+{
+    app = ServerApp.Build(options, args);
+}
+catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"brackmoor server cannot start: {e.Message}");
+    return 1;
+}
+
+await app.StartAsync();
+Console.WriteLine($"brackmoor server listening on {string.Join(", ", app.Urls)}, data in {options.DataDir}");
+await app.WaitForShutdownAsync();
+return 0;

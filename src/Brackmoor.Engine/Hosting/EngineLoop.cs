@@ -2,7 +2,7 @@ namespace Brackmoor.Engine;
 
 /// <summary>
 /// One frame, always in this order: time, input, main-thread queue, Start of new components,
-/// Update, routines and delayed calls, tweens, trigger contacts, LateUpdate, destroys, scene load,
+/// Update, routines and delayed calls, tweens, trigger contacts, LateUpdate, audio clocks, destroys, scene load,
 /// saving preferences. The host renders afterwards.
 /// </summary>
 public static class EngineLoop
@@ -22,6 +22,7 @@ public static class EngineLoop
         world.Tweens.Tick();
         world.Physics.ProcessTriggers();
         world.Lifecycle.RunLateUpdates();
+        world.Audio.Tick(world.Time.unscaledDeltaTime);
         world.Destroyer.ProcessPending();
         if (world.Scenes.HasPendingLoad)
         {

@@ -57,12 +57,12 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Loads a registered scene and runs the frame that builds it.</summary>
+    /// <summary>Loads a registered scene: runs the frame that builds it and the new scene's first frame, so Start has run.</summary>
     public void LoadScene(string name)
     {
         World.MakeCurrent();
         World.Scenes.LoadScene(name);
-        Step();
+        Step(2);
     }
 
     public void Dispose()

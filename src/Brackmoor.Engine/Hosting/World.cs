@@ -32,7 +32,10 @@ public sealed class World : IDisposable
             Scenes = new SceneManagerState(this);
             Input = new InputState();
             Physics = new PhysicsWorld();
+            Navigation = new NavigationWorld();
             Tweens = new TweenRunner(this);
+            Audio = new AudioSystem();
+            Video = new VideoSystem();
             Assets = new AssetLibrary(Options.AssetsPath);
             Prefs = new PrefsStore(Path.Combine(Options.DataPath, Options.PrefsFileName), Log);
         }
@@ -55,9 +58,12 @@ public sealed class World : IDisposable
     public InputState Input { get; }
     public SceneManagerState Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public PrefsStore Prefs { get; }
     public AssetLibrary Assets { get; }
     public RenderWorld Rendering { get; } = new();
+    public AudioSystem Audio { get; }
+    public VideoSystem Video { get; }
     internal System.Random Random { get; set; }
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Registry { get; }

@@ -58,7 +58,7 @@ internal sealed class Lifecycle
         if (!b._awoken)
         {
             b._awoken = true;
-            Guard(b, static x => x.Awake());
+            Guard(b, static x => x.RunAwake());
             // Awake may have destroyed or hidden the object.
             if (b.IsDying || !b._gameObject._activeInHierarchy) return;
         }
@@ -75,7 +75,7 @@ internal sealed class Lifecycle
     {
         if (b._enabledCalled) return;
         b._enabledCalled = true;
-        Guard(b, static x => x.OnEnable());
+        Guard(b, static x => x.RunOnEnable());
         if (!b._started && !b._startQueued)
         {
             b._startQueued = true;
@@ -87,7 +87,7 @@ internal sealed class Lifecycle
     {
         if (!b._enabledCalled) return;
         b._enabledCalled = false;
-        Guard(b, static x => x.OnDisable());
+        Guard(b, static x => x.RunOnDisable());
     }
 
     public void RunStarts()
@@ -98,7 +98,7 @@ internal sealed class Lifecycle
             b._startQueued = false;
             if (b._started || !b.isActiveAndEnabled || b.IsDying) continue;
             b._started = true;
-            Guard(b, static x => x.Start());
+            Guard(b, static x => x.RunStart());
             var info = BehaviourTypeInfo.For(b.GetType());
             if (info.HasUpdate) _updaters.Add(b);
             if (info.HasLateUpdate) _lateUpdaters.Add(b);
@@ -116,7 +116,7 @@ internal sealed class Lifecycle
             if (!b.isActiveAndEnabled) continue;
             try
             {
-                b.Update();
+                b.RunUpdate();
             }
             catch (Exception e)
             {
@@ -134,7 +134,7 @@ internal sealed class Lifecycle
             if (!b.isActiveAndEnabled) continue;
             try
             {
-                b.LateUpdate();
+                b.RunLateUpdate();
             }
             catch (Exception e)
             {
@@ -150,7 +150,7 @@ internal sealed class Lifecycle
             if (!b.isActiveAndEnabled) continue;
             try
             {
-                b.OnApplicationPause(paused);
+                b.RunOnApplicationPause(paused);
             }
             catch (Exception e)
             {
@@ -163,7 +163,7 @@ internal sealed class Lifecycle
     {
         foreach (var go in World.Current.Registry.Snapshot())
             foreach (var c in go._components.ToArray())
-                if (c is Behaviour { _awoken: true } b && !b._destroyed) Guard(b, static x => x.OnApplicationQuit());
+                if (c is Behaviour { _awoken: true } b && !b._destroyed) Guard(b, static x => x.RunOnApplicationQuit());
     }
 
     /// <summary>The way out of one behaviour: OnDisable if it was enabled, OnDestroy if it ever woke.</summary>
@@ -172,7 +172,7 @@ internal sealed class Lifecycle
         if (b._enabledCalled) CallDisable(b);
         b.StopAllCoroutines();
         World.Current.Routines.CancelInvoke(b, null);
-        if (b._awoken) Guard(b, static x => x.OnDestroy());
+        if (b._awoken) Guard(b, static x => x.RunOnDestroy());
         _deadUpdaters++;
     }
 

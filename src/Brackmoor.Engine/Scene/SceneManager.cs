@@ -81,6 +81,8 @@ public sealed class SceneManagerState
         var old = activeScene;
         foreach (var root in old.Roots.ToArray()) _world.Destroyer.DestroyNow(root);
         old.isLoaded = false;
+        // A walkable grid belongs to the scene that baked it.
+        _world.Navigation.SetActiveData(null);
 
         activeScene = new Scene(name, index);
         try

@@ -27,7 +27,7 @@ public sealed class InstantiateTests : IDisposable
 
         public void Fire() => _shotsFired++;
 
-        protected internal override void Awake() => awakeSawMuzzleChild = muzzle != null && muzzle.IsChildOf(transform) ? 1 : 0;
+        protected override void Awake() => awakeSawMuzzleChild = muzzle != null && muzzle.IsChildOf(transform) ? 1 : 0;
     }
 
     private static (GameObject Template, Gun Gun, GameObject Outside) BuildTemplate()

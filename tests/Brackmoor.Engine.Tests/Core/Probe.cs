@@ -12,27 +12,27 @@ public sealed class Probe : Behaviour
 
     private void Note(string what) => Journal.Add($"{label}.{what}");
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Note("Awake");
         onAwake?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => Note("OnEnable");
-    protected internal override void Start() => Note("Start");
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void Start() => Note("Start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         updates++;
         if (updates == 1) Note("Update");
         onUpdate?.Invoke(this);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (updates == 1) Note("LateUpdate");
     }
 
-    protected internal override void OnDisable() => Note("OnDisable");
-    protected internal override void OnDestroy() => Note("OnDestroy");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDestroy() => Note("OnDestroy");
 }

@@ -23,7 +23,7 @@ public sealed class SceneTests : IDisposable
         public static Service? instance;
         public int ticks;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (instance != null && instance != this)
             {
@@ -34,7 +34,7 @@ public sealed class SceneTests : IDisposable
             DontDestroyOnLoad(gameObject);
         }
 
-        protected internal override void Update() => ticks++;
+        protected override void Update() => ticks++;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brackmoor.TestSupport;
 using System.Collections;
 using System.Text;
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Brackmoor.Engine.Tests.Core;
+namespace Brackmoor.TestSupport;
 
 /// <summary>A tiny HTTP server on 127.0.0.1 for request tests; each route answers with a handler.</summary>
 public sealed class LoopbackServer : IDisposable
@@ -10,9 +10,9 @@ public sealed class LoopbackServer : IDisposable
     private readonly Dictionary<string, Func<HttpListenerRequest, HttpListenerResponse, Task>> _routes = new();
     private readonly CancellationTokenSource _stop = new();
 
-    public LoopbackServer()
+    public LoopbackServer(int? port = null)
     {
-        Port = FreePort();
+        Port = port ?? FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
         _ = Task.Run(ServeAsync);

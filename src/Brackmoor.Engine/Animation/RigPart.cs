@@ -1,0 +1,28 @@
+namespace Brackmoor.Engine;
+
+/// <summary>
+/// The visible piece carried by a bone: a primitive of a size and colour, placed relative to the bone,
+/// so it follows the bone as the rig animates. Plain data for the renderer.
+/// </summary>
+public sealed class RigPart : Component
+{
+    public RigShape shape = RigShape.Box;
+
+    /// <summary>Full extents along the bone's local axes (a sphere's diameter, a capsule's width and height).</summary>
+    public Vector3 size = new(0.1f, 0.1f, 0.1f);
+
+    public Color color = Color.white;
+
+    /// <summary>Where the shape's centre sits in the bone's local space.</summary>
+    public Vector3 offset;
+
+    /// <summary>The shape's turn relative to the bone.</summary>
+    public Quaternion localRotation = Quaternion.identity;
+
+    public bool visible = true;
+
+    /// <summary>World placement of the shape's centre.</summary>
+    public Vector3 worldCenter => transform.TransformPoint(offset);
+
+    public Quaternion worldRotation => transform.rotation * localRotation;
+}

@@ -1,0 +1,112 @@
+using System.Runtime.CompilerServices;
+
+namespace Brackmoor.Engine;
+
+/// <summary>
+/// A world's sound: the backend that plays, the listener's global volume and pause, and the
+/// sources that have something playing. <see cref="Tick"/> runs once a frame on real time, so
+/// sounds keep playing while the time scale is 0.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioSource> _active = new();
+    private readonly List<AudioStream> _streams = new();
+    // Weak, so a downloaded clip the game has let go of is not kept alive by having been played.
+    private ConditionalWeakTable<AudioClip, object> _prepared = new();
+    private IAudioBackend _backend = new NullAudioBackend();
+    private float _listenerVolume = 1f;
+
+    /// <summary>Swapping stops what the old backend was playing; whoever made the old one disposes it.</summary>
+    public IAudioBackend backend
+    {
+        get => _backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _backend)) return;
+            foreach (var source in _active)
+            {
+                source.ReleaseVoices();
+                source._tracked = false;
+            }
+            _active.Clear();
+            foreach (var stream in _streams) stream.Dispose();
+            _streams.Clear();
+            _prepared = new ConditionalWeakTable<AudioClip, object>();
+            _backend = value;
+        }
+    }
+
+    public float listenerVolume
+    {
+        get => _listenerVolume;
+        set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    public bool listenerPaused { get; set; }
+
+    /// <summary>The enabled listener whose position distant sounds are heard from; none hears every sound at full level.</summary>
+    public AudioListener? listener { get; internal set; }
+
+    /// <summary>The device's media volume, in whole steps as a phone reports it.</summary>
+    public IDeviceVolume deviceVolume { get; set; } = new SettingDeviceVolume();
+
+    /// <summary>Sources with a sound playing, paused or held.</summary>
+    public int activeSourceCount => _active.Count;
+
+    /// <summary>A stream for PCM made elsewhere (a video's sound); the caller disposes it.</summary>
+    public AudioStream CreateStream(int sampleRate, int channels)
+    {
+        var stream = _backend.CreateStream(sampleRate, channels);
+        _streams.Add(stream);
+        return stream;
+    }
+
+    /// <summary>A voice for the clip, or null (with the reason logged) when the clip cannot be played.</summary>
+    internal AudioVoice? CreateVoice(AudioClip clip, string sourceName)
+    {
+        if (clip.encodedData is not null && _prepared.TryAdd(clip, clip)) _backend.Prepare(clip);
+        if (clip.loadState == AudioDataLoadState.Failed)
+        {
+            Debug.LogWarning($"AudioSource '{sourceName}': the clip '{clip.name}' cannot be played: {clip.loadError}.");
+            return null;
+        }
+        return _backend.CreateVoice(clip);
+    }
+
+    internal void Track(AudioSource source)
+    {
+        if (source._tracked) return;
+        source._tracked = true;
+        _active.Add(source);
+    }
+
+    /// <summary>The gain a source's sound gets from the listener: its global volume and the distance rolloff.</summary>
+    internal float ListenerGain(AudioSource source)
+    {
+        var gain = source.ignoreListenerVolume ? 1f : _listenerVolume;
+        if (source.spatialBlend <= 0f || listener is not { } l || !l || !l.isActiveAndEnabled) return gain;
+        var distance = Vector3.Distance(source.transform.position, l.transform.position);
+        var rolloff = distance <= source.minDistance ? 1f : source.minDistance / MathF.Min(distance, source.maxDistance);
+        return gain * Mathf.Lerp(1f, rolloff, source.spatialBlend);
+    }
+
+    internal void Tick(float unscaledDeltaTime)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var source = _active[i];
+            if (source.TickVoices(unscaledDeltaTime, this)) continue;
+            source._tracked = false;
+            _active[i] = _active[^1];
+            _active.RemoveAt(_active.Count - 1);
+            i--;
+        }
+        for (var i = _streams.Count - 1; i >= 0; i--)
+        {
+            if (_streams[i].isDisposed) _streams.RemoveAt(i);
+            else _streams[i].Tick(unscaledDeltaTime);
+        }
+        _backend.Update();
+    }
+}

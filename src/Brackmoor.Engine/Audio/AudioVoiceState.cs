@@ -1,0 +1,8 @@
+namespace Brackmoor.Engine;
+
+public enum AudioVoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,8 @@
+namespace Brackmoor.Engine;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,4 @@
+namespace Brackmoor.Engine;
+
+/// <summary>Marks a component that receives events from the <see cref="EventSystem"/>.</summary>
+public interface IEventSystemHandler;

@@ -1,0 +1,7 @@
+namespace Brackmoor.Engine;
+
+/// <summary>Return was pressed while this object was selected.</summary>
+public interface ISubmitHandler : IEventSystemHandler
+{
+    void OnSubmit(BaseEventData eventData);
+}

@@ -1,0 +1,43 @@
+namespace Brackmoor.Server;
+
+/// <summary>
+/// The backend running inside another process on a free loopback port, e.g. the desktop game's
+/// embedded default. Dispose stops it and releases the database.
+/// </summary>
+public sealed class EmbeddedServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private EmbeddedServer(WebApplication app, string baseUrl)
+    {
+        _app = app;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>The bound address with a trailing "/", the form both client base URL settings take.</summary>
+    public string BaseUrl { get; }
+
+    public static Task<EmbeddedServer> StartAsync(string dataDir, CancellationToken cancellationToken = default) =>
+        StartAsync(new ServerOptions { DataDir = Path.GetFullPath(dataDir), Urls = "http://127.0.0.1:0" }, cancellationToken);
+
+    public static async Task<EmbeddedServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
+    {
+        var app = ServerApp.Build(options);
+        try
+        {
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+        return new EmbeddedServer(app, ServerOptions.WithTrailingSlash(app.Urls.First()));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+}

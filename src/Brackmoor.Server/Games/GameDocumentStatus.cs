@@ -1,0 +1,8 @@
+namespace Brackmoor.Server.Games;
+
+public enum GameDocumentStatus
+{
+    Found,
+    Missing,
+    Broken,
+}

@@ -1,0 +1,43 @@
+using Brackmoor.Server.Devices;
+using Brackmoor.Server.Games;
+using Brackmoor.Server.Http;
+
+namespace Brackmoor.Server.Scores;
+
+public static class ScoreRoutes
+{
+    private const string LogCategory = "Brackmoor.Server.Scores";
+
+    public static void MapScoreRoutes(this WebApplication app)
+    {
+        app.MapGet("/video_games/topscore/{id}", GetTopScores);
+        app.MapPost("/video_games/score/save", SaveScore);
+    }
+
+    private static async Task<IResult> GetTopScores(string id, HttpContext context, GameDocuments documents, IScoreStore scores, ServerOptions options)
+    {
+        if (!GameIds.TryParse(id, out var gameId) || !documents.Exists(gameId))
+            return Refusal.Text(StatusCodes.Status404NotFound, $"unknown game id {id}");
+        var rows = await scores.TopAsync(gameId, options.TopScoreCount, context.RequestAborted);
+        return Results.Bytes(TopScoreJson.Write(rows), "application/json; charset=utf-8");
+    }
+
+    private static async Task<IResult> SaveScore(HttpContext context, GameDocuments documents, IScoreStore scores, ServerOptions options, ILoggerFactory logs)
+    {
+        var read = await FormReader.ReadAsync(context, options.MaxFormBytes);
+        if (read.Form is null) return Refused(logs, read.Status, read.Reason);
+        var submission = ScoreSubmission.Read(read.Form, documents.Exists, options, out var reason);
+        if (submission is null) return Refused(logs, StatusCodes.Status400BadRequest, reason);
+
+        await scores.AddAsync(new ScoreEntry(
+            submission.GameId, submission.Player, submission.Score, submission.ReportedIp, submission.UserAgent,
+            ClientAddress.Of(context), DateTimeOffset.UtcNow), context.RequestAborted);
+        return Results.Text("saved", "text/plain; charset=utf-8");
+    }
+
+    private static IResult Refused(ILoggerFactory logs, int status, string reason)
+    {
+        logs.CreateLogger(LogCategory).LogWarning("score upload refused ({Status}): {Reason}", status, reason);
+        return Refusal.Text(status, reason);
+    }
+}

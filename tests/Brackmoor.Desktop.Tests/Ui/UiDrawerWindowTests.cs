@@ -1,0 +1,158 @@
+using RL = Raylib_cs;
+
+namespace Brackmoor.Desktop.Tests.Ui;
+
+/// <summary>Draws canvases into a render texture in a real raylib window under Xvfb and reads the pixels back.</summary>
+public sealed class UiDrawerWindowTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    private readonly XvfbDisplay? _display;
+    private readonly HeadlessHost _host;
+
+    public UiDrawerWindowTests()
+    {
+        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
+        _host = new HeadlessHost();
+        _host.World.ScreenWidth = Width;
+        _host.World.ScreenHeight = Height;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _display?.Dispose();
+    }
+
+    /// <summary>A pinhole camera at the origin looking along +z, 300 px focal length.</summary>
+    private static Vector3 Pinhole(Vector3 p) => new(Width / 2f + 300f * p.x / p.z, Height / 2f + 300f * p.y / p.z, p.z);
+
+    private static RL.Image Render(World world, string? saveAs = null)
+    {
+        var target = RL.Raylib.LoadRenderTexture(Width, Height);
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.BeginTextureMode(target);
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        UiDrawer.Draw(world, Pinhole, Width, Height);
+        RL.Raylib.EndTextureMode();
+        RL.Raylib.EndDrawing();
+        // Render textures come back bottom row first, which is the engine's y-up order.
+        var image = RL.Raylib.LoadImageFromTexture(target.Texture);
+        RL.Raylib.UnloadRenderTexture(target);
+        if (saveAs is not null)
+        {
+            var copy = RL.Raylib.ImageCopy(image);
+            RL.Raylib.ImageFlipVertical(ref copy);
+            RL.Raylib.ExportImage(copy, saveAs);
+            RL.Raylib.UnloadImage(copy);
+        }
+        return image;
+    }
+
+    /// <summary>The pixel at engine coordinates (y up from the bottom).</summary>
+    private static (int R, int G, int B) At(RL.Image image, int x, int y)
+    {
+        var c = RL.Raylib.GetImageColor(image, x, y);
+        return (c.R, c.G, c.B);
+    }
+
+    private static int Count(RL.Image image, Rect area, Func<(int R, int G, int B), bool> match)
+    {
+        var n = 0;
+        for (var y = (int)area.yMin; y < (int)area.yMax; y++)
+            for (var x = (int)area.xMin; x < (int)area.xMax; x++)
+                if (match(At(image, x, y))) n++;
+        return n;
+    }
+
+    [XvfbFact]
+    public void Canvases_draw_scaled_with_fills_text_caret_and_a_world_board()
+    {
+        // 640 x 360 is half the 1280 x 720 reference, so every size below is drawn at half.
+        var hud = UiFactory.CreateCanvas("HUD");
+        UiFactory.CreateImage(hud.transform, "Red", Vector2.zero, new Color(1f, 0f, 0f)).rectTransform
+            .Place(new Vector2(0f, 0f), Vector2.zero, new Vector2(200f, 200f));
+        var ring = UiFactory.CreateFilledImage(hud.transform, "Ring", Vector2.zero, Image.FillMethod.Radial360, (int)Image.Origin360.Top, new Color(0f, 1f, 0f));
+        ring.rectTransform.Place(new Vector2(1f, 1f), Vector2.zero, new Vector2(200f, 200f));
+        ring.fillAmount = 0.25f;
+        var label = UiFactory.CreateText(hud.transform, "Label", "HELLO", 60, Vector2.zero, TextAnchor.MiddleLeft);
+        label.rectTransform.Place(new Vector2(0f, 1f), Vector2.zero, new Vector2(400f, 120f));
+        var field = UiFactory.CreateInputField(hud.transform, "Name", "", new Vector2(300f, 60f));
+        field.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), Vector2.zero, new Vector2(300f, 60f));
+        field.caretBlinkRate = 0f;
+        field.caretWidth = 6f;
+        field.caretColor = new Color(0f, 0f, 1f);
+        field.ActivateInputField();
+
+        var dialog = UiFactory.CreateCanvas("Dialog", sortingOrder: 5);
+        UiFactory.CreateImage(dialog.transform, "Cover", Vector2.zero, new Color(1f, 1f, 0f)).rectTransform
+            .Place(new Vector2(0f, 0f), Vector2.zero, new Vector2(100f, 100f));
+
+        // A sprite whose top half is red and bottom half blue, and a video frame that changes between renders.
+        var picture = new Texture2D(4, 4);
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                picture.SetPixel(x, y, y < 2 ? new Color(1f, 0f, 0f) : new Color(0f, 0f, 1f));
+        picture.Apply();
+        UiFactory.CreateImage(hud.transform, "Sprite", Vector2.zero, Color.white, new Sprite("halves", picture)).rectTransform
+            .Place(new Vector2(0.5f, 0f), Vector2.zero, new Vector2(100f, 100f));
+        var video = new RenderTexture(2, 2);
+        video.Clear(new Color(0f, 1f, 1f));
+        UiFactory.CreateRawImage(hud.transform, "Video", Vector2.zero, video).rectTransform
+            .Place(new Vector2(0.5f, 1f), Vector2.zero, new Vector2(100f, 100f));
+
+        var board = UiFactory.CreateWorldCanvas("Bar", null, new Vector3(0f, 0f, 5f), new Vector2(100f, 20f), new Vector2(1f, 0.2f));
+        UiFactory.CreatePanel(board.transform, "Life", new Color(0f, 0f, 1f));
+        var behind = UiFactory.CreateWorldCanvas("Behind", null, new Vector3(0f, 0f, -5f), new Vector2(100f, 100f), new Vector2(4f, 4f));
+        UiFactory.CreatePanel(behind.transform, "Ghost", new Color(1f, 0f, 1f));
+        _host.Step();
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(Width, Height, "ui drawer test");
+        try
+        {
+            Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
+            var image = Render(_host.World, Path.Combine(Path.GetTempPath(), "brackmoor-ui-drawer-test.png"));
+
+            Assert.Equal((255, 0, 0), At(image, 80, 80));
+            Assert.Equal((255, 255, 0), At(image, 20, 20));
+            Assert.Equal((0, 0, 0), At(image, 105, 105));
+
+            // The ring covers x 540..640, y 260..360; a quarter from the top, clockwise, is its upper-right quarter.
+            Assert.Equal((0, 255, 0), At(image, 620, 340));
+            Assert.Equal((0, 0, 0), At(image, 560, 280));
+            Assert.Equal((0, 0, 0), At(image, 560, 340));
+            Assert.InRange(Count(image, new Rect(540f, 260f, 100f, 100f), p => p.G > 200), 2300, 2700);
+
+            Assert.True(Count(image, new Rect(0f, 300f, 200f, 60f), p => p.R > 128 && p.G > 128 && p.B > 128) > 100, "the label drew no text");
+
+            // The field is 150 x 30 at the lower right, white (tinted a little as it is selected), with a blue caret at its left padding.
+            Assert.True(At(image, 600, 15) is { R: > 235, G: > 235, B: > 235 }, "the field's background is missing");
+            Assert.True(Count(image, new Rect(490f, 0f, 20f, 30f), p => p.B > 200 && p.R < 60) > 10, "no caret in the focused field");
+
+            // 1 m at 5 m with a 300 px focal length is 60 px wide, 12 px high, centred.
+            Assert.Equal((0, 0, 255), At(image, 320, 180));
+            Assert.Equal((0, 0, 255), At(image, 292, 185));
+            Assert.Equal((0, 0, 0), At(image, 352, 180));
+            Assert.Equal((0, 0, 0), At(image, 320, 188));
+            Assert.Equal(0, Count(image, new Rect(0f, 0f, Width, Height), p => p.R > 200 && p.B > 200 && p.G < 60));
+
+            // The sprite spans x 295..345, y 0..50 with its first rows on top; the video x 295..345, y 310..360.
+            Assert.Equal((255, 0, 0), At(image, 320, 45));
+            Assert.Equal((0, 0, 255), At(image, 320, 5));
+            Assert.Equal((0, 255, 255), At(image, 320, 335));
+            RL.Raylib.UnloadImage(image);
+
+            video.Clear(new Color(1f, 0.5f, 0f));
+            image = Render(_host.World);
+            Assert.Equal((255, 127, 0), At(image, 320, 335));
+            RL.Raylib.UnloadImage(image);
+        }
+        finally
+        {
+            UiDrawer.Unload();
+            RL.Raylib.CloseWindow();
+        }
+    }
+}

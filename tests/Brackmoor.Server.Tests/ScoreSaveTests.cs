@@ -1,0 +1,98 @@
+using Microsoft.Data.Sqlite;
+
+namespace Brackmoor.Server.Tests;
+
+public sealed class ScoreSaveTests
+{
+    [Theory]
+    [InlineData("22", "Ann", "5", "unknown video_game_id 22")]
+    [InlineData("abc", "Ann", "5", "unknown video_game_id abc")]
+    [InlineData("21", "A", "5", "player must be 2 to 32 characters")]
+    [InlineData("21", "   ", "5", "player must be 2 to 32 characters")]
+    [InlineData("21", "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456", "5", "player must be 2 to 32 characters")]
+    [InlineData("21", "Ann<b>", "5", "player may hold only letters, digits, spaces and -_.'")]
+    [InlineData("21", "A[]B", "5", "player may hold only letters, digits, spaces and -_.'")]
+    [InlineData("21", "Ann\u0007", "5", "player may hold only letters, digits, spaces and -_.'")]
+    [InlineData("21", "\u0301Ann", "5", "player has a combining mark that follows no letter")]
+    [InlineData("21", "Ann", "2.5", "score must be a whole number, not '2.5'")]
+    [InlineData("21", "Ann", "ten", "score must be a whole number, not 'ten'")]
+    [InlineData("21", "Ann", "", "score must be a whole number, not ''")]
+    [InlineData("21", "Ann", "0", "score must be between 1 and 1000000")]
+    [InlineData("21", "Ann", "-3", "score must be between 1 and 1000000")]
+    [InlineData("21", "Ann", "1000001", "score must be between 1 and 1000000")]
+    [InlineData("21", "Ann", "99999999999", "score must be between 1 and 1000000")]
+    public async Task Bad_fields_are_refused_with_400_and_the_reason(string gameId, string player, string score, string reason)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var answer = await server.SaveScoreAsync(player, score, gameId);
+
+        Assert.Equal((400, reason), answer);
+        Assert.Equal("[]", (await server.GetAsync("video_games/topscore/21")).Text);
+    }
+
+    [Theory]
+    [InlineData("video_game_id=21&player=Ann", 400, "score is missing")]
+    [InlineData("video_game_id=21&player=Ann&player=Bob&score=3", 400, "player is given more than once")]
+    [InlineData("player=Ann&score=3", 400, "video_game_id is missing")]
+    [InlineData("video_game_id=21&player=Ann&score=3&ua=" + "%01", 400, "ua holds control characters")]
+    public async Task Malformed_forms_are_refused(string body, int status, string reason)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        Assert.Equal((status, reason), await server.PostRawAsync("video_games/score/save", body));
+    }
+
+    [Theory]
+    [InlineData("Al", "1")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", "1000000")]
+    [InlineData("Ann", "+7")]
+    public async Task Edges_of_the_rules_are_accepted(string player, string score)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        Assert.Equal((200, "saved"), await server.SaveScoreAsync(player, score));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Oversized_bodies_are_refused_with_413(bool chunked)
+    {
+        await using var server = await RunningServer.StartAsync();
+        var body = "video_game_id=21&player=Ann&score=3&ua=" + new string('a', 5000);
+
+        Assert.Equal((413, "body is larger than 4096 bytes"), await server.PostRawAsync("video_games/score/save", body, chunked));
+    }
+
+    [Fact]
+    public async Task A_body_that_is_not_a_form_is_refused_with_415()
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var (status, _) = await server.PostRawAsync("video_games/score/save", """{"player":"Ann"}""", contentType: "application/json");
+
+        Assert.Equal(415, status);
+    }
+
+    [Fact]
+    public async Task Sql_in_the_fields_is_stored_literally()
+    {
+        await using var server = await RunningServer.StartAsync();
+        const string player = "x' OR 'a'-- ";
+        const string userAgent = "android'); DROP TABLE scores; --";
+
+        var answer = await server.PostFormAsync("video_games/score/save",
+            ("video_game_id", "21"), ("player", player), ("score", "8"), ("ip", "1.2.3.4'--"), ("ua", userAgent));
+
+        Assert.Equal((200, "saved"), answer);
+        Assert.Equal([("x' OR 'a'--", 8)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text));
+        using var connection = new SqliteConnection($"Data Source={server.Options.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT player, reported_ip, user_agent, remote_ip FROM scores";
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        Assert.Equal(("x' OR 'a'--", "1.2.3.4'--", userAgent, "127.0.0.1"), (reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3)));
+    }
+}
