@@ -48,33 +48,48 @@ internal static class GalleryKit
         return ground;
     }
 
-    /// <summary>A soldier-sized figure of primitives with limbs that pivot at shoulder and hip.</summary>
-    public static GameObject Figure(string name, Vector3 position, Material uniform, Material skin, Material gear)
+    /// <summary>A soldier: the humanoid rig running its clip, with a helmet, pack and rifle on its bones.</summary>
+    public static GameObject Figure(string name, Vector3 position, HumanoidLook look, Material gear)
     {
-        var root = new GameObject(name);
+        var root = HumanoidRig.Build(name, HumanoidClips.SampleSet(), look);
         root.transform.position = position;
         var t = root.transform;
-        Shape(PrimitiveType.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(0.52f, 0.62f, 0.3f), uniform, t).name = "Torso";
-        Shape(PrimitiveType.Cube, new Vector3(0f, 1.28f, -0.2f), new Vector3(0.4f, 0.45f, 0.14f), gear, t).name = "Pack";
-        Shape(PrimitiveType.Cube, new Vector3(0f, 0.88f, 0f), new Vector3(0.46f, 0.2f, 0.27f), gear, t).name = "Belt";
-        Shape(PrimitiveType.Sphere, new Vector3(0f, 1.72f, 0f), new Vector3(0.3f, 0.32f, 0.3f), skin, t).name = "Head";
-        Shape(PrimitiveType.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.34f, 0.22f, 0.35f), gear, t).name = "Helmet";
-        var walker = root.AddComponent<Walker>();
-        walker.leftArm = Limb("LeftArm", new Vector3(-0.34f, 1.5f, 0f), 0.6f, 0.15f, uniform, skin, t);
-        walker.rightArm = Limb("RightArm", new Vector3(0.34f, 1.5f, 0f), 0.6f, 0.15f, uniform, skin, t);
-        walker.leftLeg = Limb("LeftLeg", new Vector3(-0.13f, 0.85f, 0f), 0.82f, 0.19f, uniform, gear, t);
-        walker.rightLeg = Limb("RightLeg", new Vector3(0.13f, 0.85f, 0f), 0.82f, 0.19f, uniform, gear, t);
-        Shape(PrimitiveType.Cube, new Vector3(0f, -0.5f, 0.3f), new Vector3(0.07f, 0.12f, 0.75f), gear, walker.rightArm).name = "Rifle";
+        Shape(PrimitiveType.Sphere, new Vector3(0f, 0.16f, -0.005f), new Vector3(0.27f, 0.17f, 0.29f), gear, t.FindDeep(HumanoidRig.Head)).name = "Helmet";
+        Shape(PrimitiveType.Cube, new Vector3(0f, 0.14f, -0.17f), new Vector3(0.3f, 0.34f, 0.12f), gear, t.FindDeep(HumanoidRig.Chest)).name = "Pack";
+        Shape(PrimitiveType.Cube, new Vector3(0f, 0f, 0.22f), new Vector3(0.06f, 0.1f, 0.7f), gear, t.FindDeep(HumanoidRig.WeaponHold)).name = "Rifle";
+        root.AddComponent<Walker>();
         return root;
     }
 
-    private static Transform Limb(string name, Vector3 pivot, float length, float width, Material upper, Material end, Transform parent)
+    public static HumanoidLook Look(Color shirt, Color trousers) => new() { shirt = shirt, trousers = trousers };
+
+    /// <summary>A column of particles rising from <paramref name="position"/>: soft smoke, or glowing embers drawn additively.</summary>
+    public static ParticleSystem Plume(string name, Vector3 position, bool glowing, int count)
     {
-        var joint = new GameObject(name);
-        joint.transform.SetParent(parent, false);
-        joint.transform.localPosition = pivot;
-        Shape(PrimitiveType.Capsule, new Vector3(0f, -length * 0.3f, 0f), new Vector3(width, length * 0.3f, width), upper, joint.transform).name = "Upper";
-        Shape(PrimitiveType.Capsule, new Vector3(0f, -length * 0.75f, 0f), new Vector3(width * 0.9f, length * 0.25f, width * 0.9f), end, joint.transform).name = "Lower";
-        return joint.transform;
+        var go = new GameObject(name);
+        go.transform.SetPositionAndRotation(position, Quaternion.Euler(-90f, 0f, 0f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.maxParticles = count;
+        ps.startLifetime = glowing ? new FloatRange(0.8f, 1.4f) : new FloatRange(2.5f, 3.5f);
+        ps.rateOverTime = count / (glowing ? 0.9f : 2.6f);
+        ps.startSpeed = glowing ? new FloatRange(1.5f, 3f) : new FloatRange(0.6f, 1.2f);
+        ps.startSize = glowing ? new FloatRange(0.3f, 0.6f) : new FloatRange(0.7f, 1.1f);
+        ps.startRotation = new FloatRange(0f, 360f);
+        ps.rotationSpeed = new FloatRange(-40f, 40f);
+        ps.sizeOverLifetime = glowing ? FloatCurve.Linear(1f, 0.3f) : FloatCurve.Linear(0.8f, 2.2f);
+        ps.colorOverLifetime = glowing
+            ? new ColorGradient(new ColorKey(0f, new Color(1f, 0.9f, 0.5f)), new ColorKey(0.5f, new Color(1f, 0.45f, 0.1f, 0.8f)), new ColorKey(1f, new Color(0.6f, 0.1f, 0.02f, 0f)))
+            : ColorGradient.Fade(new Color(0.32f, 0.31f, 0.3f, 0.55f), new Color(0.5f, 0.5f, 0.5f, 0f));
+        ps.shape = ParticleShape.Cone;
+        ps.shapeAngle = glowing ? 12f : 18f;
+        ps.shapeRadius = 0.25f;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.drag = glowing ? 0.6f : 0.3f;
+        var renderer = go.AddComponent<ParticleSystemRenderer>();
+        renderer.sharedMaterial = glowing ? Glow : Haze;
+        return ps;
     }
+
+    private static readonly Material Glow = new("Ember") { blend = BlendMode.Additive, unlit = true, mainTexture = GalleryTextures.SoftDot() };
+    private static readonly Material Haze = new("Smoke") { blend = BlendMode.Transparent, unlit = true, mainTexture = GalleryTextures.SoftDot() };
 }

@@ -11,6 +11,7 @@ public static class GalleryScenes
         ("renderer", RendererScene.Build),
         ("stress", StressScene.Build),
         ("empty", EmptyScene.Build),
+        ("ui", UiShowcase.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -83,4 +83,21 @@ internal static class GalleryTextures
         texture.Apply();
         return texture;
     }
+
+    /// <summary>A white spot that fades to nothing at its edge.</summary>
+    public static Texture2D SoftDot(int size = 32)
+    {
+        var texture = new Texture2D(size, size) { name = "Soft Dot" };
+        var half = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var a = Math.Clamp(1f - MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half, 0f, 1f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Smooth(a)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
 }

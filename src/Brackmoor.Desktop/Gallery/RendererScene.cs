@@ -77,18 +77,17 @@ internal static class RendererScene
             GalleryKit.Shape(PrimitiveType.Cube, new Vector3(-45f + i * 10f, height / 2f, 45f + (i % 3) * 12f), new Vector3(7f, height, 7f), i % 2 == 0 ? concrete : brick);
         }
 
-        // Two soldiers walking their rounds.
-        var green = GalleryKit.Paint("Uniform", new Color(0.3f, 0.38f, 0.26f));
-        var tan = GalleryKit.Paint("Desert", new Color(0.62f, 0.54f, 0.38f));
-        var skin = GalleryKit.Paint("Skin", new Color(0.82f, 0.62f, 0.48f));
-        var gear = GalleryKit.Paint("Gear", new Color(0.18f, 0.18f, 0.17f));
-        var a = GalleryKit.Figure("Soldier A", new Vector3(0f, 0f, 0f), green, skin, gear).GetComponent<Walker>()!;
+        // Two soldiers on their rounds, and a burning barrel.
+        var gear = GalleryKit.Paint("Gear", new Color(0.2f, 0.21f, 0.18f));
+        var a = GalleryKit.Figure("Soldier A", Vector3.zero, GalleryKit.Look(new Color(0.32f, 0.4f, 0.24f), new Color(0.27f, 0.3f, 0.22f)), gear).GetComponent<Walker>()!;
         a.centre = new Vector3(0f, 0f, 3f);
         a.radius = 3.2f;
-        var b = GalleryKit.Figure("Soldier B", new Vector3(0f, 0f, 0f), tan, skin, gear).GetComponent<Walker>()!;
+        var b = GalleryKit.Figure("Soldier B", Vector3.zero, GalleryKit.Look(new Color(0.66f, 0.57f, 0.4f), new Color(0.5f, 0.44f, 0.32f)), gear).GetComponent<Walker>()!;
         b.centre = new Vector3(1f, 0f, 2f);
         b.radius = 5f;
         b.phase = 2.5f;
+        GalleryKit.Plume("Fire", new Vector3(5.4f, 1.25f, 5.1f), glowing: true, 40);
+        GalleryKit.Plume("Smoke", new Vector3(5.4f, 1.6f, 5.1f), glowing: false, 40);
 
         // A glass pane and a glowing lamp.
         var glass = new Material("Glass") { color = new Color(0.6f, 0.8f, 0.95f, 0.35f), blend = BlendMode.Transparent, doubleSided = true };

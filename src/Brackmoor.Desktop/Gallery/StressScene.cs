@@ -1,10 +1,12 @@
 namespace Brackmoor.Desktop.Gallery;
 
-/// <summary>A crowded yard for measuring frame time: 300 primitives and 12 walking figures under one shadowing sun.</summary>
+/// <summary>A crowded yard for measuring frame time: 300 primitives, 12 running rigs, 300 particles and two canvases under one shadowing sun.</summary>
 internal static class StressScene
 {
     public const int PrimitiveCount = 300;
     public const int FigureCount = 12;
+    public const int ParticleCount = 300;
+    public const int PlumeCount = 6;
 
     public static void Build(Scene scene)
     {
@@ -38,15 +40,35 @@ internal static class StressScene
             go.name = "Prop " + i;
         }
 
-        var uniforms = new[] { GalleryKit.Paint("Green", new Color(0.3f, 0.38f, 0.26f)), GalleryKit.Paint("Tan", new Color(0.62f, 0.54f, 0.38f)) };
-        var skin = GalleryKit.Paint("Skin", new Color(0.82f, 0.62f, 0.48f));
-        var gear = GalleryKit.Paint("Gear", new Color(0.18f, 0.18f, 0.17f));
+        var looks = new[] { GalleryKit.Look(new Color(0.32f, 0.4f, 0.24f), new Color(0.27f, 0.3f, 0.22f)), GalleryKit.Look(new Color(0.66f, 0.57f, 0.4f), new Color(0.5f, 0.44f, 0.32f)) };
+        var gear = GalleryKit.Paint("Gear", new Color(0.2f, 0.21f, 0.18f));
         for (var i = 0; i < FigureCount; i++)
         {
-            var walker = GalleryKit.Figure("Figure " + i, Vector3.zero, uniforms[i % 2], skin, gear).GetComponent<Walker>()!;
+            var walker = GalleryKit.Figure("Figure " + i, Vector3.zero, looks[i % 2], gear).GetComponent<Walker>()!;
             walker.centre = new Vector3(-20f + (i % 4) * 13f, 0f, -15f + (i / 4) * 15f);
             walker.radius = 3f + (i % 3);
             walker.phase = i * 0.7f;
         }
+
+        for (var i = 0; i < PlumeCount; i++)
+            GalleryKit.Plume("Plume " + i, new Vector3(-24f + i * 9.6f, 0.3f, 4f - (i % 2) * 12f), glowing: i % 2 == 0, ParticleCount / PlumeCount);
+
+        BuildCanvases();
+    }
+
+    /// <summary>A screen overlay and a board over a figure's head, as the game's HUD and health bars will be.</summary>
+    private static void BuildCanvases()
+    {
+        var hud = UiFactory.CreateCanvas("HUD", sortingOrder: 1);
+        var title = UiFactory.CreateText(hud.transform, "Title", "STRESS: 300 props, 12 rigs, 300 particles", 26, new Vector2(700f, 40f), TextAnchor.UpperLeft, Color.white);
+        title.rectTransform.Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(700f, 40f));
+        var health = UiFactory.CreateFilledImage(hud.transform, "Health", new Vector2(300f, 22f), Image.FillMethod.Horizontal, 0, new Color(0.85f, 0.2f, 0.15f));
+        health.fillAmount = 0.7f;
+        health.rectTransform.Place(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(300f, 22f));
+
+        var figure = GameObject.Find("Figure 5")!;
+        var board = UiFactory.CreateWorldCanvas("Figure Bar", figure.transform, new Vector3(0f, 2.3f, 0f), new Vector2(100f, 14f), new Vector2(1f, 0.14f));
+        var bar = UiFactory.CreateFilledImage(board.transform, "Bar", new Vector2(100f, 14f), Image.FillMethod.Horizontal, 0, new Color(0.3f, 0.85f, 0.3f));
+        bar.fillAmount = 0.6f;
     }
 }

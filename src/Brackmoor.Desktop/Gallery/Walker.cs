@@ -1,13 +1,14 @@
 namespace Brackmoor.Desktop.Gallery;
 
-/// <summary>Walks a figure round a circle and swings its limbs, so moving silhouettes can be judged.</summary>
+/// <summary>Runs a rig round a circle with its run clip playing, so moving silhouettes can be judged.</summary>
 internal sealed class Walker : Behaviour
 {
     public Vector3 centre;
     public float radius = 6f;
-    public float speed = 1.6f;
+    public float speed = 3.2f;
     public float phase;
-    public Transform? leftArm, rightArm, leftLeg, rightLeg;
+
+    protected override void Start() => GetComponent<Animator>()?.Play("run");
 
     protected override void Update()
     {
@@ -15,15 +16,5 @@ internal sealed class Walker : Behaviour
         var position = centre + new Vector3(MathF.Sin(phase), 0f, MathF.Cos(phase)) * radius;
         var heading = new Vector3(MathF.Cos(phase), 0f, -MathF.Sin(phase));
         transform.SetPositionAndRotation(position, Quaternion.LookRotation(heading));
-        var swing = MathF.Sin(phase * radius * 3.2f) * 32f;
-        Swing(leftArm, swing);
-        Swing(rightArm, -swing);
-        Swing(leftLeg, -swing);
-        Swing(rightLeg, swing);
-    }
-
-    private static void Swing(Transform? limb, float degrees)
-    {
-        if (limb is not null) limb.localRotation = Quaternion.Euler(degrees, 0f, 0f);
     }
 }

@@ -70,10 +70,10 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _shadowNormalOffset, normalOffset, RL.ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(Material material, bool receiveShadows)
+    public void SetSurface(Material material, bool receiveShadows, bool forceUnlit = false)
     {
         Set(_emission, Colors.Rgb(material.emission));
-        SetShaderValue(Shader, _unlit, material.unlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _unlit, material.unlit || forceUnlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         SetShaderValue(Shader, _additive, material.blend == BlendMode.Additive ? 1f : 0f, RL.ShaderUniformDataType.Float);
         SetShaderValue(Shader, _receiveShadows, receiveShadows ? 1f : 0f, RL.ShaderUniformDataType.Float);
         var uv = new SN.Vector4(material.mainTextureScale.x, material.mainTextureScale.y, material.mainTextureOffset.x, material.mainTextureOffset.y);

@@ -12,17 +12,16 @@ internal sealed unsafe partial class SceneRenderer
     /// Solid renderers that cast shadows, drawn into the sun's depth map; culled against the sun's box,
     /// not the camera's view. Only outlines matter here, so primitives cast with their coarse versions.
     /// </summary>
-    private void DrawShadowCasters(World world, ShadowMap map, SN.Matrix4x4 lightView, SN.Matrix4x4 lightProjection)
+    private void DrawShadowCasters(ShadowMap map, SN.Matrix4x4 lightView, SN.Matrix4x4 lightProjection)
     {
         var volume = Frustum.FromMatrix(RaylibSpace.WorldToClipFromRaylib(lightView * lightProjection));
         _casters.Clear();
-        foreach (var r in world.Rendering.Renderers)
+        foreach (var d in _drawables)
         {
-            if (r is not MeshRenderer { castShadows: true } mr || !mr.isVisible || mr.sharedMaterial!.isTransparent || mr.mesh is not { } mesh) continue;
-            if (!volume.Intersects(mr.bounds)) continue;
+            if (!d.CastShadows || d.Material.isTransparent || !volume.Intersects(d.Bounds)) continue;
             // Depth needs no material: everything of one shape goes out in one call.
-            _casters.Get(new BatchKey(Mesh.CoarseVersionOf(mesh) ?? mesh, GameObject.defaultMaterial, false, false))
-                .Add(RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(mr.localToWorldMatrix)), 0f);
+            _casters.Get(new BatchKey(Mesh.CoarseVersionOf(d.Mesh) ?? d.Mesh, GameObject.defaultMaterial, false, false))
+                .Add(RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model)), 0f);
         }
 
         BeginTextureMode(map.Target);

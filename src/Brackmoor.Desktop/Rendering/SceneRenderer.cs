@@ -21,11 +21,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly DepthPass _depth;
     private readonly ShadowMap? _shadowMap;
     private readonly SkyPass _sky;
-    private readonly List<Renderer> _visible = new();
+    private readonly List<Drawable> _drawables = new();
+    private readonly RigParts _rigParts = new();
+    private readonly ParticlePass _particles = new();
     private readonly Batches _opaque = new();
     private readonly List<(float Key, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
     private readonly DrawBatch _run = new(default);
     private bool _warnedNoCamera;
+    private int _opaqueCount;
 
     public SceneRenderer(bool shadows = true)
     {
@@ -38,7 +41,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _sky = new SkyPass();
     }
 
-    /// <summary>Renderers drawn in the last frame, after culling, and the draw calls it took.</summary>
+    /// <summary>Surfaces and particles drawn in the last frame, after culling, and the draw calls it took.</summary>
     public int DrawnCount { get; private set; }
     public int DrawCalls { get; private set; }
 
@@ -68,9 +71,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         DrawBackground(camera, settings, view * projection, eye, sunDirection, sunColor, width, height);
 
-        _visible.Clear();
-        world.Rendering.CollectVisible(camera, _visible);
-        Sort(camera);
+        Gather(world);
+        var frustum = camera.frustum;
+        Sort(camera, frustum);
+        _particles.Gather(world, camera, frustum);
 
         var shadowRadius = MathF.Min(ShadowDistance, camera.farClipPlane) * 0.6f;
         var shadowsOn = false;
@@ -80,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * shadowRadius * 0.75f);
             var (lightView, lightProjection) = map.Fit(sunDirection, centre, shadowRadius);
             lightViewProjection = lightView * lightProjection;
-            DrawShadowCasters(world, map, lightView, lightProjection);
+            DrawShadowCasters(map, lightView, lightProjection);
             shadowsOn = true;
         }
 
@@ -96,13 +100,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var batch in _opaque.NearestFirst()) DrawBatch(batch);
         RL.Rlgl.DisableDepthMask();
         DrawTransparent();
+        _particles.Draw(camera, _lit, _surface, _textures);
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.SetCullFace(1);
 
         EndMode3D();
-        DrawnCount = _visible.Count;
+        DrawnCount = _opaqueCount + _transparent.Count + _particles.DrawnCount;
     }
 
     private void DrawBackground(Camera camera, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
@@ -117,23 +122,40 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         ClearBackground(Colors.ToRaylib(colour));
     }
 
-    private void Sort(Camera camera)
+    /// <summary>Everything that may be drawn this frame: visible mesh renderers and the parts of rigs.</summary>
+    private void Gather(World world)
+    {
+        _drawables.Clear();
+        foreach (var r in world.Rendering.Renderers)
+            if (r is MeshRenderer mr && mr.isVisible && mr.mesh is { } mesh)
+                _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows));
+        _rigParts.Gather(world, _drawables);
+    }
+
+    private void Sort(Camera camera, Frustum frustum)
     {
         _opaque.Clear();
         _transparent.Clear();
+        _opaqueCount = 0;
         var eye = camera.transform.position;
         var coarseFrom = CoarseDistance * CoarseDistance * MathF.Max(1f, camera.fieldOfView / 60f);
-        foreach (var r in _visible)
+        foreach (var d in _drawables)
         {
-            if (r is not MeshRenderer mr || mr.mesh is not { } mesh) continue;
-            var material = mr.sharedMaterial!;
-            var engineModel = mr.localToWorldMatrix;
-            var distance = (mr.bounds.center - eye).sqrMagnitude;
+            if (!frustum.Intersects(d.Bounds)) continue;
+            var mesh = d.Mesh;
+            var distance = (d.Bounds.center - eye).sqrMagnitude;
             if (distance > coarseFrom && Mesh.CoarseVersionOf(mesh) is { } coarse) mesh = coarse;
-            var key = new BatchKey(mesh, material, mr.receiveShadows, engineModel.GetDeterminant() < 0f);
-            var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(engineModel));
-            if (material.isTransparent) _transparent.Add((material.renderQueue * 1e7f - MathF.Min(distance, 9.9e6f), key, transform));
-            else _opaque.Get(key).Add(transform, distance);
+            var key = new BatchKey(mesh, d.Material, d.ReceiveShadows, d.Model.GetDeterminant() < 0f);
+            var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model));
+            if (d.Material.isTransparent)
+            {
+                _transparent.Add((d.Material.renderQueue * 1e7f - MathF.Min(distance, 9.9e6f), key, transform));
+            }
+            else
+            {
+                _opaque.Get(key).Add(transform, distance);
+                _opaqueCount++;
+            }
         }
         _transparent.Sort(static (a, b) => a.Key.CompareTo(b.Key));
     }
@@ -183,5 +205,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _textures.Dispose();
         _lit.Dispose();
         _depth.Dispose();
+        _particles.Dispose();
     }
 }

@@ -54,11 +54,13 @@ internal sealed partial class WindowHost
             _world.Input.Source = new WindowInput();
             _world.Input.PointerAxisScale = 0.1f * s.MouseSensitivity;
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open.");
+            if (IsAudioDeviceReady()) SetMasterVolume(s.MasterVolume);
             using var renderer = new SceneRenderer();
             Loop(renderer);
         }
         finally
         {
+            UiDrawer.Unload();
             SaveWindowSize();
             CloseWindow();
         }
@@ -99,22 +101,12 @@ internal sealed partial class WindowHost
         }
     }
 
-    /// <summary>
-    /// The single place where canvases are drawn over the 3D scene, once the UI drawer exists:
-    /// Brackmoor.Desktop.Ui.UiDrawer.Draw(_world, WorldToScreen).
-    /// </summary>
-    private static void DrawCanvases()
-    {
-    }
+    /// <summary>The canvases, over the 3D scene.</summary>
+    private void DrawCanvases() => UiDrawer.Draw(_world, WorldToScreen);
 
-    /// <summary>World point to pixels from the top-left of the window (z is depth along the view), for world-space UI.</summary>
-    internal Vector3 WorldToScreen(Vector3 point)
-    {
-        var camera = _world.Rendering.MainCamera;
-        if (camera is null) return new Vector3(0f, 0f, -1f);
-        var p = camera.WorldToScreenPoint(point);
-        return new Vector3(p.x, _world.ScreenHeight - p.y, p.z);
-    }
+    /// <summary>World point to pixels from the bottom-left of the window, z the depth along the view; behind everything without a camera.</summary>
+    private Vector3 WorldToScreen(Vector3 point) =>
+        _world.Rendering.MainCamera is { } camera ? camera.WorldToScreenPoint(point) : new Vector3(0f, 0f, -1f);
 
     private static void Pace(Stopwatch clock, double start, double target)
     {

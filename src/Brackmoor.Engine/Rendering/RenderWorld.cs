@@ -47,6 +47,16 @@ public sealed class RenderWorld
             if (r.isVisible && frustum.Intersects(r.bounds)) into.Add(r);
     }
 
+    /// <summary>
+    /// Every component of a kind that draws without a renderer of its own (rig parts, particle systems)
+    /// on an active object, enabled if it can be, in creation order.
+    /// </summary>
+    public static void CollectActive<T>(World world, List<T> into) where T : Component
+    {
+        foreach (var c in world.Registry.FindAll<T>(includeInactive: false))
+            if (c is not Behaviour b || b.isActiveAndEnabled) into.Add(c);
+    }
+
     internal void Add(Renderer r) => AddTo(_renderers, r, ref r._registryIndex);
     internal void Remove(Renderer r) => RemoveFrom(_renderers, ref r._registryIndex, static (x, i) => x._registryIndex = i);
     internal void Add(Camera c) => AddTo(_cameras, c, ref c._registryIndex);
