@@ -35,13 +35,13 @@ public sealed partial class Camera
     public Vector3 ScreenToWorldPoint(Vector3 position) => ViewportToWorldPoint(ScreenToViewportPoint(position));
 
     /// <summary>The ray through a viewport point, starting on the near plane.</summary>
-    public CameraRay ViewportPointToRay(Vector3 position)
+    public Ray ViewportPointToRay(Vector3 position)
     {
         var origin = ViewportToWorldPoint(new Vector3(position.x, position.y, nearClipPlane));
         var direction = (origin - transform.position).normalized;
-        return new CameraRay(origin, direction.sqrMagnitude > 0f ? direction : transform.forward);
+        return new Ray(origin, direction.sqrMagnitude > 0f ? direction : transform.forward);
     }
 
     /// <summary>The ray through a pixel (origin bottom-left), starting on the near plane.</summary>
-    public CameraRay ScreenPointToRay(Vector3 position) => ViewportPointToRay(ScreenToViewportPoint(position));
+    public Ray ScreenPointToRay(Vector3 position) => ViewportPointToRay(ScreenToViewportPoint(position));
 }

@@ -33,17 +33,21 @@ public sealed class GallerySceneTests : IDisposable
     }
 
     [Fact]
-    public void The_stress_scene_holds_300_primitives_and_12_walking_figures()
+    public void The_stress_scene_holds_300_primitives_12_running_rigs_300_particles_and_two_canvases()
     {
         _host.LoadScene("stress");
         var props = _host.World.Rendering.Renderers.Count(r => r.name.StartsWith("Prop ", StringComparison.Ordinal));
         Assert.Equal(StressScene.PrimitiveCount, props);
         var walkers = Object.FindObjectsOfType<Walker>();
         Assert.Equal(StressScene.FigureCount, walkers.Length);
+        Assert.All(walkers, w => Assert.Equal("run", w.GetComponent<Animator>()!.currentStateName));
 
         var before = walkers[0].transform.position;
-        _host.Step(30);
+        _host.Step(240);
         Assert.NotEqual(before, walkers[0].transform.position);
+        var particles = Object.FindObjectsOfType<ParticleSystem>().Sum(p => p.particleCount);
+        Assert.InRange(particles, StressScene.ParticleCount * 9 / 10, StressScene.ParticleCount);
+        Assert.Equal(2, Object.FindObjectsOfType<Canvas>().Count(c => c.isRootCanvas));
     }
 
     [Fact]
