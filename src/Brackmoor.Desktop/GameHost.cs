@@ -42,6 +42,7 @@ public static class GameHost
 
     private static int RunHeadless(World world, CommandLine line)
     {
+        if (line.Screenshot is not null) Debug.LogWarning("Brackmoor: --screenshot needs a window, so a headless run saves none.");
         var frames = line.Frames ?? 600;
         var dt = 1f / Math.Max(1, world.targetFrameRate);
         var clock = Stopwatch.StartNew();
