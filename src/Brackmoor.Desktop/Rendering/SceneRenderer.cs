@@ -25,7 +25,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly RigParts _rigParts = new();
     private readonly ParticlePass _particles = new();
     private readonly Batches _opaque = new();
-    private readonly List<(float Key, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
+    private readonly List<(int Queue, float Distance, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
     private readonly DrawBatch _run = new(default);
     private bool _warnedNoCamera;
     private int _opaqueCount;
@@ -149,7 +149,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model));
             if (d.Material.isTransparent)
             {
-                _transparent.Add((d.Material.renderQueue * 1e7f - MathF.Min(distance, 9.9e6f), key, transform));
+                _transparent.Add((d.Material.renderQueue, distance, key, transform));
             }
             else
             {
@@ -157,7 +157,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _opaqueCount++;
             }
         }
-        _transparent.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        _transparent.Sort(static (a, b) => DrawOrder.BackToFront(a.Queue, a.Distance, b.Queue, b.Distance));
     }
 
     /// <summary>Back to front, one by one, except that neighbours in that order with the same mesh and material share a call.</summary>

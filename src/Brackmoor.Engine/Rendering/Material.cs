@@ -90,6 +90,6 @@ public sealed class Material : Object
         mainTexture = texture,
         blend = BlendMode.Transparent,
         renderQueue = DecalQueue,
-        depthBias = 0.0002f,
+        depthBias = 0.00005f,
     };
 }
