@@ -11,8 +11,17 @@ public static class GalleryScenes
         ("renderer", RendererScene.Build),
         ("stress", StressScene.Build),
         ("empty", EmptyScene.Build),
-        ("ui", UiShowcase.Build),
+        ("ui", BuildUiShowcase),
     ];
+
+    /// <summary>The UI toolkit's showcase, with a camera so its world-space bar has a view to sit in.</summary>
+    private static void BuildUiShowcase(Scene scene)
+    {
+        UiShowcase.Build(scene);
+        var camera = GalleryKit.MainCamera(new Vector3(0f, 1.5f, 0f), new Vector3(0f, 1.5f, 4f));
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.08f, 0.09f, 0.11f);
+    }
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
 

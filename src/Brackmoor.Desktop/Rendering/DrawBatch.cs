@@ -2,9 +2,6 @@ using SN = System.Numerics;
 
 namespace Brackmoor.Desktop.Rendering;
 
-/// <summary>What can go out in one instanced draw call: the same mesh, material and face culling.</summary>
-internal readonly record struct BatchKey(Mesh Mesh, Material Material, bool ReceiveShadows, bool Mirrored);
-
 /// <summary>The model matrices (raylib layout) of one batch, reused frame after frame.</summary>
 internal sealed class DrawBatch
 {
