@@ -90,6 +90,25 @@ internal static class GalleryKit
         return ps;
     }
 
+    /// <summary>A soft glow that always faces the camera: a few still, overlapping particles drawn additively.</summary>
+    public static ParticleSystem Halo(string name, Vector3 position, Color color, float size)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.maxParticles = 3;
+        ps.startLifetime = 1.5f;
+        ps.rateOverTime = 2f;
+        ps.startSpeed = 0f;
+        ps.startSize = new FloatRange(size * 0.9f, size * 1.1f);
+        ps.startColor = color;
+        ps.colorOverLifetime = new ColorGradient(new ColorKey(0f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.3f, Color.white), new ColorKey(0.7f, Color.white), new ColorKey(1f, new Color(1f, 1f, 1f, 0f)));
+        ps.shape = ParticleShape.Point;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = Glow;
+        return ps;
+    }
+
     private static readonly Material Glow = new("Ember") { blend = BlendMode.Additive, unlit = true, mainTexture = GalleryTextures.SoftDot() };
     private static readonly Material Haze = new("Smoke") { blend = BlendMode.Transparent, unlit = true, mainTexture = GalleryTextures.SoftDot() };
 }

@@ -92,9 +92,8 @@ internal static class RendererScene
         // A glass pane and a glowing lamp.
         var glass = new Material("Glass") { color = new Color(0.6f, 0.8f, 0.95f, 0.35f), blend = BlendMode.Transparent, doubleSided = true };
         GalleryKit.Shape(PrimitiveType.Cube, new Vector3(6.5f, 1.5f, 1.5f), new Vector3(2.4f, 2f, 0.08f), glass).name = "Glass";
-        var glow = new Material("Glow") { color = new Color(1f, 0.55f, 0.2f, 0.8f), blend = BlendMode.Additive, unlit = true };
         var lamp = new Material("Lamp") { color = new Color(1f, 0.8f, 0.5f), emission = new Color(0.9f, 0.6f, 0.3f) };
         GalleryKit.Shape(PrimitiveType.Sphere, new Vector3(-2.5f, 2.1f, 8.4f), Vector3.one * 0.35f, lamp).name = "Lamp";
-        GalleryKit.Shape(PrimitiveType.Sphere, new Vector3(-2.5f, 2.1f, 8.4f), Vector3.one * 0.9f, glow).name = "Glow";
+        GalleryKit.Halo("Glow", new Vector3(-2.5f, 2.1f, 8.3f), new Color(1f, 0.6f, 0.25f, 0.7f), 1.4f);
     }
 }

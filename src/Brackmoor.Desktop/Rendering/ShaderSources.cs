@@ -72,18 +72,29 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        // One depth comparison filtered between the four nearest texels, so shadow edges are smooth, not stepped.
+        float litBilinear(vec2 uv, float depth)
+        {
+            vec2 texels = uv / shadowTexel - 0.5;
+            vec2 f = fract(texels);
+            vec2 origin = (floor(texels) + 0.5) * shadowTexel;
+            float a = depth > texture(shadowMap, origin).r ? 0.0 : 1.0;
+            float b = depth > texture(shadowMap, origin + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(shadowMap, origin + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = depth > texture(shadowMap, origin + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
         float sunVisibility(vec3 n, float facing)
         {
             if (shadowsOn == 0 || receiveShadows < 0.5) return 1.0;
             vec4 p = lightViewProjection * vec4(fragPosition + n * shadowNormalOffset, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.0015 * (1.0 - facing);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            lit /= 9.0;
+            float depth = c.z - (0.0006 + 0.0015 * (1.0 - facing));
+            // Four filtered taps a texel apart: a soft edge about two texels wide.
+            float lit = 0.25 * (litBilinear(c.xy + vec2(-0.5, -0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, -0.5) * shadowTexel, depth)
+                              + litBilinear(c.xy + vec2(-0.5, 0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, 0.5) * shadowTexel, depth));
             // Shadows fade out toward the edge of the shadowed area rather than stopping at a line.
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
