@@ -83,8 +83,8 @@ internal static class RendererScene
         a.centre = new Vector3(1.2f, 0f, 2.2f);
         a.radius = 1.6f;
         var b = GalleryKit.Figure("Soldier B", Vector3.zero, GalleryKit.Look(new Color(0.66f, 0.57f, 0.4f), new Color(0.5f, 0.44f, 0.32f)), gear).GetComponent<Walker>()!;
-        b.centre = new Vector3(-3f, 0f, -5.5f);
-        b.radius = 2.2f;
+        b.centre = new Vector3(-1.5f, 0f, -0.5f);
+        b.radius = 1.2f;
         b.phase = 2.5f;
         GalleryKit.Plume("Fire", new Vector3(5.4f, 1.25f, 5.1f), glowing: true, 40);
         GalleryKit.Plume("Smoke", new Vector3(5.4f, 1.6f, 5.1f), glowing: false, 40);
