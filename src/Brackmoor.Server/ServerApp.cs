@@ -1,3 +1,4 @@
+using Brackmoor.Server.Ads;
 using Brackmoor.Server.Analytics;
 using Brackmoor.Server.Devices;
 using Brackmoor.Server.Games;
@@ -27,6 +28,7 @@ public static class ServerApp
         builder.Services.AddSingleton<IDeviceStore, SqliteDeviceStore>();
         builder.Services.AddSingleton<IMeasurementStore, SqliteMeasurementStore>();
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
+        builder.Services.AddAdServing(options.Ads);
 
         var app = builder.Build();
         try
@@ -46,6 +48,7 @@ public static class ServerApp
         app.MapScoreRoutes();
         app.MapDeviceRoutes();
         app.MapMeasurementRoutes();
+        app.MapAdRoutes();
         return app;
     }
 }

@@ -26,6 +26,8 @@ public sealed record ServerOptions
     /// <summary>How many rows the top-score list holds.</summary>
     public int TopScoreCount { get; init; } = 20;
 
+    public Ads.AdServingOptions Ads { get; init; } = new();
+
     public string DatabasePath => Path.Combine(DataDir, "brackmoor.db");
     public string GamesDir => Path.Combine(DataDir, "games");
 
@@ -39,6 +41,7 @@ public sealed record ServerOptions
                 case "--data-dir": options = options with { DataDir = Path.GetFullPath(args[++i]) }; break;
                 case "--urls": options = options with { Urls = args[++i] }; break;
                 case "--public-url": options = options with { PublicBaseUrl = WithTrailingSlash(args[++i]) }; break;
+                case "--media-dir": options = options with { Ads = options.Ads with { MediaDir = Path.GetFullPath(args[++i]) } }; break;
                 case "--game-id": options = options with { DefaultGameId = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
             }
         }

@@ -1,4 +1,5 @@
 using Orvane.Wex;
+using Orvane.ZellDigital;
 
 namespace Brackmoor.Content;
 
@@ -10,6 +11,8 @@ public static class ServiceObjects
 {
     public static void Build()
     {
+        new GameObject("API_Manager").AddComponent<API_Manager>();
+        LeaderboardPanels.Build();
         new GameObject("MetaInit").AddComponent<MetaInit>();
         new GameObject("FirebaseInit").AddComponent<FirebaseInit>();
         // The attribution manager has no single-instance rule, so only the first scene of the run carries it.

@@ -1,0 +1,16 @@
+namespace Brackmoor.Server.Ads.Vast;
+
+/// <summary>One advert to write as a VAST document.</summary>
+/// <param name="Route">"regular" or "reward".</param>
+/// <param name="BaseUrl">This server's base URL with a trailing "/", for the tracking URLs.</param>
+/// <param name="CacheBuster">The caller's cache-busting value, echoed into every tracking URL.</param>
+public sealed record VastAd(
+    string Route,
+    string AdId,
+    string MediaUrl,
+    string ContentType,
+    int Width,
+    int Height,
+    double Seconds,
+    string BaseUrl,
+    string CacheBuster);

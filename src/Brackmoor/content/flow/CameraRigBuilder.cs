@@ -1,0 +1,11 @@
+namespace Brackmoor.Content;
+
+/// <summary>The camera rig, built by the camera content: a root the camera shake moves, carrying the main camera with its mode switches.</summary>
+internal static class CameraRigBuilder
+{
+    public static CameraRig Build()
+    {
+        var (root, camera, behaviour) = CameraRigFactory.Build();
+        return new CameraRig(root, camera, behaviour);
+    }
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace Orvane.ZellDigital;
+
+/// <summary>One leaderboard row: the player's name and score.</summary>
+public sealed class LeaderboardEntry : Behaviour
+{
+    public Text? pname;
+    public Text? pscore;
+
+    public void init(string pname, double pscore)
+    {
+        this.pname!.text = pname;
+        this.pscore!.text = pscore.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,88 @@
+namespace Orvane.ZellDigital;
+
+/// <summary>
+/// Builds the score check with its two panels on one canvas that lives for the run: the top-score
+/// list (hidden until the game shows it) and the name entry offered after an eligible win.
+/// </summary>
+public static class LeaderboardPanels
+{
+    private const float RowHeight = 26f;
+    private static readonly Color Box = new(0.12f, 0.14f, 0.18f, 0.96f);
+    private static readonly Color Accent = new(0.95f, 0.72f, 0.25f);
+
+    public static CheckScoreEligibility Build(int sortingOrder = 50)
+    {
+        var canvas = UiFactory.CreateCanvas("CheckScoreEligibility", sortingOrder);
+        // Built hidden so the settings are in place before the component wakes.
+        canvas.gameObject.SetActive(false);
+        var check = canvas.gameObject.AddComponent<CheckScoreEligibility>();
+        check.PanelLeaderboard = BuildLeaderboard(canvas.transform);
+        var (enterName, field) = BuildEnterName(canvas.transform, check);
+        check.EnterName = enterName;
+        check.nameinput = field;
+        canvas.gameObject.SetActive(true);
+        return check;
+    }
+
+    private static GameObject BuildLeaderboard(Transform canvas)
+    {
+        var cover = UiFactory.CreatePanel(canvas, "PanelLeaderboard");
+        cover.gameObject.SetActive(false);
+        var panel = cover.gameObject.AddComponent<PanelLeaderboard>();
+        var box = Framed(cover.transform, "Box", new Vector2(600f, 680f), "Top scores");
+
+        var rows = UiFactory.CreateEmpty(box.transform, "Rows", new Vector2(560f, 560f));
+        rows.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 560f));
+        panel.leaderboard_container = rows.transform;
+        panel.leaderboard_entry = RowTemplate();
+
+        var close = UiFactory.CreateButton(box.transform, "Close", "Close", new Vector2(160f, 44f), () => cover.gameObject.SetActive(false));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(160f, 44f));
+        return cover.gameObject;
+    }
+
+    /// <summary>A row template, outside every scene, so refreshing the panel's rows never removes it.</summary>
+    private static LeaderboardEntry RowTemplate()
+    {
+        var root = GameObject.CreateTemplate("LeaderboardEntry");
+        var rect = root.AddComponent<RectTransform>();
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 1f);
+        rect.sizeDelta = new Vector2(540f, RowHeight);
+        var entry = root.AddComponent<LeaderboardEntry>();
+        entry.pname = UiFactory.CreateText(root.transform, "Name", "", 20, Vector2.zero, TextAnchor.MiddleLeft);
+        entry.pname.rectTransform.Stretch(8f, 0f, 140f, 0f);
+        entry.pscore = UiFactory.CreateText(root.transform, "Score", "", 20, Vector2.zero, TextAnchor.MiddleRight, Accent);
+        entry.pscore.rectTransform.Stretch(400f, 0f, 8f, 0f);
+        return entry;
+    }
+
+    private static (GameObject Panel, InputField Field) BuildEnterName(Transform canvas, CheckScoreEligibility check)
+    {
+        var cover = UiFactory.CreatePanel(canvas, "EnterName");
+        var box = Framed(cover.transform, "Box", new Vector2(560f, 300f), "New high score!");
+
+        var hint = UiFactory.CreateText(box.transform, "Hint", "Enter your name for the leaderboard", 22, new Vector2(520f, 36f));
+        hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(520f, 36f));
+        var field = UiFactory.CreateInputField(box.transform, "NameInput", "Your name", new Vector2(420f, 48f));
+        field.characterLimit = 32;
+        field.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(420f, 48f));
+        field.onSubmit.AddListener(_ => check.UploadScore());
+
+        var confirm = UiFactory.CreateButton(box.transform, "Confirm", "Submit", new Vector2(160f, 44f), check.UploadScore);
+        confirm.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-90f, 34f), new Vector2(160f, 44f));
+        var skip = UiFactory.CreateButton(box.transform, "Skip", "Skip", new Vector2(160f, 44f), () => cover.gameObject.SetActive(false));
+        skip.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(90f, 34f), new Vector2(160f, 44f));
+
+        cover.gameObject.SetActive(false);
+        return (cover.gameObject, field);
+    }
+
+    private static Image Framed(Transform parent, string name, Vector2 size, string title)
+    {
+        var box = UiFactory.CreateImage(parent, name, size, Box);
+        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size);
+        var heading = UiFactory.CreateText(box.transform, "Title", title, 34, new Vector2(size.x - 40f, 52f), TextAnchor.MiddleCenter, Accent);
+        heading.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(size.x - 40f, 52f));
+        return box;
+    }
+}
