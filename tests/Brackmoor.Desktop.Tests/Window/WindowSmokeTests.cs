@@ -22,9 +22,12 @@ public sealed class WindowSmokeTests : IDisposable
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.LumaVariance() > 200, $"the picture is nearly uniform (variance {png.LumaVariance():F1})");
-        // Sky above, ground below: the top rows are brighter and bluer than black, the frame is not a clear colour.
-        var top = png.At(640, 5);
-        Assert.True(top.B > 100, $"the sky at the top is {top}");
+        // The sky's gradient fills most of the top rows: bluish, not the black of a frame that drew nothing.
+        var sky = 0;
+        for (var y = 0; y < 20; y++)
+            for (var x = 0; x < png.Width; x += 16)
+                if (png.At(x, y) is var (r, _, b) && b > 100 && b > r) sky++;
+        Assert.True(sky > 20 * (png.Width / 16) / 2, $"only {sky} samples of the top rows look like sky");
         Assert.Equal(120, File.ReadAllLines(times).Length);
         Assert.True(File.Exists(Path.Combine(_dataDir, "brackmoor.log")));
     }
