@@ -127,7 +127,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _drawables.Clear();
         foreach (var r in world.Rendering.Renderers)
-            if (r is MeshRenderer mr && mr.isVisible && mr.mesh is { } mesh)
+            if (r is MeshRenderer mr && mr.isDrawable && mr.mesh is { } mesh)
                 _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows));
         _rigParts.Gather(world, _drawables);
     }

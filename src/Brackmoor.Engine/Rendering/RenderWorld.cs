@@ -44,7 +44,7 @@ public sealed class RenderWorld
     {
         var frustum = camera.frustum;
         foreach (var r in _renderers)
-            if (r.isVisible && frustum.Intersects(r.bounds)) into.Add(r);
+            if (r.isDrawable && frustum.Intersects(r.bounds)) into.Add(r);
     }
 
     /// <summary>

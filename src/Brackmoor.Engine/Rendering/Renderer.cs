@@ -18,8 +18,11 @@ public abstract class Renderer : Component
         set => _enabled = value;
     }
 
-    /// <summary>Drawn this frame: enabled, on an active object, with something to draw.</summary>
-    public bool isVisible => _enabled && !_destroyed && gameObject.activeInHierarchy && sharedMaterial is not null && HasGeometry;
+    /// <summary>Enabled, on an active object, with a material and something to draw.</summary>
+    public bool isDrawable => _enabled && !_destroyed && gameObject.activeInHierarchy && sharedMaterial is not null && HasGeometry;
+
+    /// <summary>Drawable and at least partly inside the main camera's view.</summary>
+    public bool isVisible => isDrawable && _world?.MainCamera is { } camera && camera.frustum.Intersects(bounds);
 
     public Material? sharedMaterial
     {

@@ -22,7 +22,7 @@ public sealed class GallerySceneTests : IDisposable
         Assert.True(RenderSettings.skybox!.isSkybox);
         var renderers = rendering.Renderers.OfType<MeshRenderer>().ToList();
         Assert.Contains(renderers, r => r.sharedMaterial!.renderQueue == Material.DecalQueue);
-        Assert.Contains(rendering.Renderers.OfType<ParticleSystemRenderer>(), r => r.sharedMaterial!.blend == BlendMode.Additive && r.isVisible);
+        Assert.Contains(rendering.Renderers.OfType<ParticleSystemRenderer>(), r => r.sharedMaterial!.blend == BlendMode.Additive && r.isDrawable);
         Assert.Contains(renderers, r => r.sharedMaterial!.blend == BlendMode.Transparent && r.sharedMaterial.renderQueue >= Material.TransparentQueue);
         foreach (var type in Enum.GetValues<PrimitiveType>())
             Assert.Contains(renderers, r => r.mesh == Mesh.Primitive(type));

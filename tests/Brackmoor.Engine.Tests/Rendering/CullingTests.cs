@@ -58,6 +58,7 @@ public sealed class CullingTests : IDisposable
         var seen = new List<Renderer>();
         _host.World.Rendering.CollectVisible(_camera, seen);
         Assert.Equal(["ahead", "big", "moved in"], seen.Select(r => r.name).Order());
+        Assert.Equal(["ahead", "big", "moved in"], _host.World.Rendering.Renderers.Where(r => r.isVisible).Select(r => r.name).Order());
     }
 
     [Fact]

@@ -49,11 +49,11 @@ public sealed class PrimitiveObjectTests : IDisposable
         var renderer = go.AddComponent<ParticleSystemRenderer>();
         renderer.sharedMaterial = new Material("spark") { blend = BlendMode.Additive };
         Assert.Contains(renderer, _host.World.Rendering.Renderers);
-        Assert.False(renderer.isVisible);
+        Assert.False(renderer.isDrawable);
 
         system.Emit(20);
         _host.Step(5);
-        Assert.True(renderer.isVisible);
+        Assert.True(renderer.isDrawable);
         foreach (var p in system.GetParticles()) Assert.True(renderer.bounds.Contains(p.position));
     }
 }
