@@ -119,7 +119,9 @@ internal static class ShaderSources
                 vec3 hemi = ambient * (0.8 + 0.2 * n.y);
                 // Wrapped diffuse softens the terminator so round shapes keep their form.
                 float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
-                rgb = base.rgb * (hemi + sunColor * diffuse * sunVisibility(n, facing)) + emission;
+                // Faces the sun does not reach need no shadow lookups.
+                float visibility = diffuse > 0.0 ? sunVisibility(n, facing) : 1.0;
+                rgb = base.rgb * (hemi + sunColor * diffuse * visibility) + emission;
             }
 
             float dist = length(viewPosition - fragPosition);
