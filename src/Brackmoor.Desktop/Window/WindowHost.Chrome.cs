@@ -31,19 +31,6 @@ internal sealed partial class WindowHost
         if (save) _settings.Update(s => s with { Fullscreen = goingFull });
     }
 
-    /// <summary>
-    /// Losing focus pauses the app and regaining it resumes. A window that has never had focus (a
-    /// display without a window manager) is not treated as paused.
-    /// </summary>
-    private void TrackFocus()
-    {
-        var focused = IsWindowFocused() && !IsWindowMinimized();
-        if (focused) _seenFocus = true;
-        if (!_seenFocus || _world.IsPaused == !focused) return;
-        Debug.Log(focused ? "Brackmoor: window focused; resuming." : "Brackmoor: window lost focus; pausing.");
-        _world.SetApplicationPaused(!focused);
-    }
-
     /// <summary>Remembers a new window size once the user has stopped dragging for half a second.</summary>
     private void NoteWindowSize(double now)
     {

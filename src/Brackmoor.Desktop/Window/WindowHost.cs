@@ -19,7 +19,7 @@ internal sealed partial class WindowHost
     private readonly CommandLine _line;
     private readonly SettingsFile _settings;
     private readonly FrameTimes? _frameTimes;
-    private bool _seenFocus;
+    private readonly FocusTracker _focus = new();
 
     private WindowHost(World world, CommandLine line, SettingsFile settings)
     {
@@ -82,7 +82,7 @@ internal sealed partial class WindowHost
             last = start;
 
             HandleHostKeys(out var screenshotRequested);
-            TrackFocus();
+            _focus.Update(_world, IsWindowFocused() && !IsWindowMinimized());
             _world.ScreenWidth = GetScreenWidth();
             _world.ScreenHeight = GetScreenHeight();
             EngineLoop.Step(_world, dt);
