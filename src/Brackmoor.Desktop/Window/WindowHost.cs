@@ -73,9 +73,15 @@ internal sealed partial class WindowHost
         var frames = _line.Frames;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var drewAny = false;
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
-            if (WindowShouldClose() || _world.QuitRequested) break;
+            if (WindowShouldClose() || _world.QuitRequested)
+            {
+                // Closed before the frame limit: the picture asked for is of the scene as it was left.
+                if (drewAny && _line.Screenshot is { } closing) DrawOnce(renderer, closing);
+                break;
+            }
             var start = clock.Elapsed.TotalSeconds;
             var target = _world.targetFrameRate > 0 ? 1.0 / _world.targetFrameRate : 0.0;
             var dt = frame == 0 ? (float)(target > 0 ? target : 1.0 / 60) : (float)Math.Clamp(start - last, 0.0, 0.1);
@@ -94,11 +100,21 @@ internal sealed partial class WindowHost
             if (lastFrame && _line.Screenshot is { } file) SaveScreenshot(file);
             if (screenshotRequested) SaveScreenshot(Path.Combine(_world.Options.DataPath, "screenshots", $"brackmoor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             EndDrawing();
+            drewAny = true;
 
             _frameTimes?.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
             NoteWindowSize(clock.Elapsed.TotalSeconds);
             Pace(clock, start, target);
         }
+    }
+
+    private void DrawOnce(SceneRenderer renderer, string screenshot)
+    {
+        BeginDrawing();
+        renderer.Draw(_world, GetScreenWidth(), GetScreenHeight());
+        DrawCanvases();
+        SaveScreenshot(screenshot);
+        EndDrawing();
     }
 
     /// <summary>The canvases, over the 3D scene.</summary>
