@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brackmoor.Content;
 using Brackmoor.Desktop.Gallery;
 using Brackmoor.Desktop.Settings;
 using Brackmoor.Desktop.Window;
@@ -12,25 +13,58 @@ public static class GameHost
     {
         var options = new WorldOptions { DataPath = DataFolder.Resolve(line.DataDir) };
         using var world = new World(options);
+        if (line.CheckLevels)
+        {
+            GameScenes.Register(world);
+            return CheckLevels(world);
+        }
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
 
+        GameScenes.Register(world);
         GalleryScenes.Register(world);
-        if (!OpenFirstScene(world, line)) return 2;
 
-        return line.Headless ? RunHeadless(world, line) : WindowHost.Run(world, line, settings);
+        BackendConnection backend;
+        try
+        {
+            backend = BackendConnection.OpenAsync(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
+        {
+            Debug.LogError($"Brackmoor: the backend cannot start: {e.Message}");
+            return 1;
+        }
+        try
+        {
+            Debug.Log(backend.IsEmbedded
+                ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
+                : $"Brackmoor: using the backend at {backend.BaseUrl}.");
+            if (line.Level is int level) world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
+            if (!OpenFirstScene(world, line)) return 2;
+            return line.Headless ? RunHeadless(world, line) : WindowHost.Run(world, line, settings);
+        }
+        finally
+        {
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;
+
+    /// <summary>Checks every level file, prints each problem, and answers 0 only when there are none.</summary>
+    private static int CheckLevels(World world)
+    {
+        var errors = LevelChecker.CheckAll(world.Assets.Root);
+        foreach (var error in errors) Console.Error.WriteLine(error);
+        Console.WriteLine(errors.Count == 0 ? "Brackmoor: every level file passes." : $"Brackmoor: {errors.Count} level problem(s).");
+        return errors.Count == 0 ? 0 : 1;
     }
 
     private static bool OpenFirstScene(World world, CommandLine line)
     {
-        var name = line.Scene;
-        if (name is null)
-        {
-            name = GalleryScenes.Default;
-            Debug.Log($"Brackmoor: the game scene is not built yet; opening the gallery scene '{name}'.");
-        }
-        else if (!GalleryScenes.Exists(name))
+        var name = line.Scene ?? GameScenes.Main;
+        if (line.Scene is not null && !GalleryScenes.Exists(name))
         {
             Debug.LogError($"Brackmoor: there is no gallery scene '{name}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
             return false;

@@ -14,10 +14,10 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_dataDir, "shot.png");
         var times = Path.Combine(_dataDir, "times.txt");
-        var run = await Xvfb.RunDesktop(TimeSpan.FromSeconds(150), "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir, "--frame-times", times);
+        var run = await Xvfb.RunDesktop(TimeSpan.FromSeconds(150), "--scene", "renderer", "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir, "--frame-times", times);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
-        Assert.Contains("opening the gallery scene 'renderer'", run.Output);
+        Assert.Contains("embedded backend at http://127.0.0.1:", run.Output);
         Assert.Contains("window 1280 x 720 open", run.Output);
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
