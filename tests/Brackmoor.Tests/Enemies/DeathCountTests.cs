@@ -58,7 +58,7 @@ public sealed class DeathCountTests
     }
 
     [Fact]
-    public void Soldiers_fall_in_one_of_three_ways()
+    public void Soldiers_fall_in_one_of_three_ways_and_crouch_and_fire_with_the_later_of_their_two_states()
     {
         using var world = new EnemyWorld(new EnemyLevel().Soldiers(1, [A], [A]));
         var soldier = world.Soldier(0);
@@ -72,6 +72,10 @@ public sealed class DeathCountTests
         }
 
         Assert.Equal(["die", "die01", "die02"], endings.Order());
+        soldier.HideAnim();
+        Assert.Equal("birth", animator.currentStateName);
+        soldier.ShootAnim();
+        Assert.Equal("attack01", animator.currentStateName);
         Assert.False(soldier.nav!.enabled);
         Assert.Equal(0f, soldier.nav.speed);
     }
