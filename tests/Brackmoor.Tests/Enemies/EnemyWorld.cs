@@ -49,9 +49,9 @@ public sealed class EnemyWorld : IDisposable
     }
 
     /// <summary>A hit as the player's guns deliver it: the hit message sent up from one of the body's colliders.</summary>
-    public void Hit(Collider part, float damage)
+    public void Hit(Collider part, float damage, Vector3? at = null)
     {
-        var info = new BaseHealth.DamageInfo(part.transform.position, Vector3.forward, damage, part, null);
+        var info = new BaseHealth.DamageInfo(at ?? part.transform.position, Vector3.forward, damage, part, null);
         part.gameObject.SendMessageUpwards(ShootController.HitMessage, info);
     }
 

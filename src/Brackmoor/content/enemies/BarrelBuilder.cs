@@ -17,7 +17,7 @@ internal static class BarrelBuilder
         go.layer = LayerMask.NameToLayer("Prop");
         go.transform.localScale = new Vector3(0.7f, HalfHeight, 0.7f);
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Cylinder);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Barrel") { color = new Color(0.72f, 0.12f, 0.08f) };
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Barrel") { color = Color.FromBytes(184, 31, 20) };
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(1f, 2f, 1f);
         var explorer = go.AddComponent<Explorer>();
