@@ -1,0 +1,92 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// The screens around play, on a canvas above the HUD: the dimming mask, the start menu, the win and lose
+/// screens and the panel that shows a level that cannot be loaded. The win and lose screens are made
+/// hidden before their components are added, so they fill themselves only when first shown.
+/// </summary>
+internal static class ScreensBuilder
+{
+    private static readonly Color Gold = new(1f, 0.84f, 0.25f);
+
+    public static UIManager Build(GameMenu hud)
+    {
+        var canvas = UiFactory.CreateCanvas("Screens", sortingOrder: 20);
+        var root = canvas.transform;
+        var ui = canvas.gameObject.AddComponent<UIManager>();
+        ui.gameMenu = hud;
+
+        var mask = UiFactory.CreatePanel(root, "MaskPanel", new Color(0f, 0f, 0f, 0.6f));
+        mask.gameObject.SetActive(false);
+        ui.maskPanel = mask.gameObject;
+
+        ui.startMenu = BuildStartMenu(root, ui);
+        ui.gameWin = BuildWin(root, ui);
+        ui.gameLose = BuildLose(root, ui);
+        BuildLevelError(root, ui);
+        return ui;
+    }
+
+    private static GameObject BuildStartMenu(Transform root, UIManager ui)
+    {
+        var panel = UiFactory.CreatePanel(root, "StartMenu", new Color(0f, 0f, 0f, 0.35f));
+        var title = HudBuilder.Label(panel.transform, "Title", "BRACKMOOR", 72, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(700f, 100f), TextAnchor.MiddleCenter);
+        title.outlineWidth = 2f;
+        HudBuilder.Button(panel.transform, "PlayButton", "TAP TO PLAY", 0f, () => GameManager.instance.TapToPlay());
+        HudBuilder.Button(panel.transform, "LeaderboardButton", "LEADERBOARD", -80f, ui.ShowLeaderboard);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    private static GameWin BuildWin(Transform root, UIManager ui)
+    {
+        var panel = HiddenScreen(root, "GameWin", "LEVEL COMPLETE");
+        var win = panel.gameObject.AddComponent<GameWin>();
+        var t = panel.transform;
+        win.levelText = HudBuilder.Label(t, "LevelText", "", 32, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(400f, 50f), TextAnchor.MiddleCenter);
+        win.rewardCoinText = HudBuilder.Label(t, "RewardCoinText", "", 40, new Vector2(0.5f, 0.5f), new Vector2(0f, 35f), new Vector2(400f, 56f), TextAnchor.MiddleCenter);
+        win.rewardCoinText.color = Gold;
+        win.coinText = HudBuilder.Label(t, "CoinText", "", 26, new Vector2(0.5f, 0.5f), new Vector2(0f, -15f), new Vector2(400f, 40f), TextAnchor.MiddleCenter);
+        var effect = UiFactory.CreateImage(t, "CoinEffect", Vector2.zero, Gold);
+        effect.raycastTarget = false;
+        effect.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 35f), new Vector2(40f, 40f));
+        effect.gameObject.SetActive(false);
+        win.coinEffect = effect.gameObject;
+        HudBuilder.Button(t, "X5Button", "x5 COINS", -80f, () => GameManager.instance.X5RewardBtn());
+        HudBuilder.Button(t, "NextButton", "NEXT", -150f, ui.NextLevel);
+        return win;
+    }
+
+    private static GameLose BuildLose(Transform root, UIManager ui)
+    {
+        var panel = HiddenScreen(root, "GameLose", "YOU DIED");
+        var lose = panel.gameObject.AddComponent<GameLose>();
+        var t = panel.transform;
+        lose.coinText = HudBuilder.Label(t, "CoinText", "", 28, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(400f, 44f), TextAnchor.MiddleCenter);
+        lose.coinText.color = Gold;
+        HudBuilder.Button(t, "ContinueButton", "CONTINUE", -40f, () => GameManager.instance.ContinuesBtn());
+        HudBuilder.Button(t, "ReplayButton", "REPLAY", -110f, ui.Replay);
+        return lose;
+    }
+
+    private static void BuildLevelError(Transform root, UIManager ui)
+    {
+        var panel = UiFactory.CreatePanel(root, "LevelErrorPanel", new Color(0.25f, 0f, 0f, 0.85f));
+        HudBuilder.Label(panel.transform, "Title", "THIS LEVEL CANNOT BE LOADED", 36, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 56f), TextAnchor.MiddleCenter);
+        var text = UiFactory.CreateText(panel.transform, "ErrorText", "", 20, null, TextAnchor.UpperLeft);
+        text.raycastTarget = false;
+        text.rectTransform.Stretch(60f, 60f, 60f, 120f);
+        panel.gameObject.SetActive(false);
+        ui.levelErrorPanel = panel.gameObject;
+        ui.levelErrorText = text;
+    }
+
+    /// <summary>A hidden full-screen panel with a title, ready for its screen component.</summary>
+    private static Image HiddenScreen(Transform root, string name, string title)
+    {
+        var panel = UiFactory.CreatePanel(root, name, new Color(0.05f, 0.07f, 0.1f, 0.9f));
+        panel.gameObject.SetActive(false);
+        HudBuilder.Label(panel.transform, "Title", title, 56, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(700f, 80f), TextAnchor.MiddleCenter);
+        return panel;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// The rules a level must follow to be playable to the end: every wave can place its enemies and give
+/// them somewhere to go, every segment has a path to run, and the waves of the first segment line up
+/// with the way the player reaches cover.
+/// </summary>
+internal static class LevelRules
+{
+    public const string TurnLeft = "TurnLeft";
+    public const string TurnRight = "TurnRight";
+
+    public static void Check(LevelDocument level, LevelFieldReader r, IReadOnlyCollection<string> enemyNames)
+    {
+        if (level.reward < 0) r.Error("reward", "the coin reward cannot be negative");
+        if (level.playerHP <= 0f) r.Error("playerHP", "the player's health must be above 0");
+        if (level.ground.sizeX <= 0f || level.ground.sizeZ <= 0f) r.Error("ground.size", "the ground must have a size above 0 in both directions");
+        CheckObstacles(level, r);
+        CheckPaths(level, r);
+        CheckSegments(level, r, enemyNames);
+
+        var segments = level.levelSegmentList.Count;
+        if (level.playerPathList.Count < segments)
+            r.Error("playerPathList", $"a level needs a patrol path for every segment ({level.playerPathList.Count} paths for {segments} segments)");
+        for (var s = 1; s < segments && s < level.playerPathList.Count; s++)
+        {
+            var nodes = level.playerPathList[s].path.Count;
+            if (nodes is > 0 and < 2)
+                r.Error($"playerPathList[{s}].path", "the path of a segment after the first needs at least two nodes (its first wave starts only on reaching a node of index 1 or more)");
+        }
+        if (segments > 0 && level.playerPathList.Count > 0 && level.playerPathList[0].path.Count >= 2 && level.levelSegmentList[0].enemyWaves.Count == 1)
+            r.Error("levelSegmentList[0].enemyWaves", "when the first path has two or more nodes the first segment needs at least two waves (wave 0 is live from the start, reaching cover starts wave 1)");
+
+        if (level.levelType == GameLevelData.levelType.PLAYER_CAR)
+        {
+            if (segments != 1) r.Error("levelSegmentList", $"a car level has exactly one segment ({segments} given)");
+            if (level.playerCar is null) r.Error("playerCar", "a car level needs the jeep's place");
+        }
+    }
+
+    private static void CheckObstacles(LevelDocument level, LevelFieldReader r)
+    {
+        for (var i = 0; i < level.obstacles.Count; i++)
+        {
+            var size = level.obstacles[i].size;
+            if (size.x <= 0f || size.y <= 0f || size.z <= 0f) r.Error($"obstacles[{i}].size", "an obstacle needs a size above 0 along x, y and z");
+        }
+    }
+
+    private static void CheckPaths(LevelDocument level, LevelFieldReader r)
+    {
+        for (var p = 0; p < level.playerPathList.Count; p++)
+        {
+            var path = level.playerPathList[p].path;
+            if (path.Count == 0) r.Error($"playerPathList[{p}].path", "a patrol path needs at least one node");
+            for (var n = 0; n < path.Count; n++)
+            {
+                var tag = path[n].tag;
+                if (tag is not null && tag != TurnLeft && tag != TurnRight)
+                    r.Error($"playerPathList[{p}].path[{n}].tag", $"'{tag}' is not a node tag ({TurnLeft}, {TurnRight})");
+            }
+        }
+    }
+
+    private static void CheckSegments(LevelDocument level, LevelFieldReader r, IReadOnlyCollection<string> enemyNames)
+    {
+        if (level.levelSegmentList.Count == 0) r.Error("levelSegmentList", "a level needs at least one segment");
+        for (var s = 0; s < level.levelSegmentList.Count; s++)
+        {
+            var waves = level.levelSegmentList[s].enemyWaves;
+            if (waves.Count == 0) r.Error($"levelSegmentList[{s}].enemyWaves", "a segment needs at least one wave");
+            for (var w = 0; w < waves.Count; w++) CheckWave(level, waves[w], $"levelSegmentList[{s}].enemyWaves[{w}]", r, enemyNames);
+        }
+    }
+
+    private static void CheckWave(LevelDocument level, LevelWaveDocument wave, string path, LevelFieldReader r, IReadOnlyCollection<string> enemyNames)
+    {
+        var enemies = wave.enemyModelList.Count;
+        if (enemies == 0) r.Error(path, "a wave needs at least one enemy (an empty wave never ends)");
+        if (wave.enemyGenPoint.Count < enemies)
+            r.Error(path, $"a wave needs at least as many spawn points ({wave.enemyGenPoint.Count}) as enemies ({enemies})");
+        var walkers = wave.enemyModelList.Count(e => e.enemyType != EnemyBase.ENEMY_TYPE.SodierFromCop);
+        if (walkers > 0 && wave.enemyPatrolPoint.Count == 0)
+            r.Error(path, "a wave with enemies that are not SodierFromCop needs at least one patrol point");
+        if (wave.isInCop && level.copter is null) r.Error(path, "a wave with isInCop needs the level's copter");
+        if (!wave.isInCop && walkers < enemies) r.Error(path, "SodierFromCop enemies arrive by helicopter, so their wave needs isInCop");
+        if (wave.delayGenerate < 0f) r.Error(Field(path, "delayGenerate"), "the delay cannot be negative");
+        for (var i = 0; i < enemies; i++)
+        {
+            var enemy = wave.enemyModelList[i];
+            var enemyPath = $"{path}.enemyModelList[{i}]";
+            if (enemy.enemy.Length > 0 && !enemyNames.Contains(enemy.enemy))
+            {
+                var known = enemyNames.Count == 0 ? "none is registered" : "registered: " + string.Join(", ", enemyNames.Order(StringComparer.Ordinal));
+                r.Error(Field(enemyPath, "enemy"), $"no enemy template is registered as '{enemy.enemy}' ({known})");
+            }
+            if (enemy.maxHP <= 0f) r.Error(Field(enemyPath, "maxHP"), "an enemy's health must be above 0");
+            if (enemy.moveSpeed < 0f) r.Error(Field(enemyPath, "moveSpeed"), "the speed cannot be negative");
+        }
+    }
+
+    private static string Field(string path, string name) => LevelFieldReader.Field(path, name);
+}

@@ -1,0 +1,154 @@
+using Orvane.ZellDigital;
+
+namespace Brackmoor.Tests.Flow;
+
+public sealed class HudTests
+{
+    [Fact]
+    public void Only_as_many_segment_widgets_as_segments_are_shown()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1], [1], [1])).Load();
+        Assert.Equal(5, flow.Hud.segmentList.Count);
+        Assert.Equal([true, true, true, false, false], flow.Hud.segmentList.Select(s => s.bulletRoot.activeSelf));
+    }
+
+    [Fact]
+    public void Segment_progress_is_full_before_partial_in_and_empty_after_the_current_segment()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1], [12], [1])).Load().Play();
+        flow.KillAll();
+        flow.ReachCover();
+        flow.AwaitSpawn();
+
+        foreach (var enemy in flow.Live.Take(3)) enemy.Dead();
+
+        Assert.Equal("9", flow.Hud.enemiesTotalText.text);
+        Assert.Equal([1f, 0.25f, 0f], flow.Hud.segmentList.Take(3).Select(s => s.bulletProcessing.fillAmount));
+    }
+
+    [Fact]
+    public void Pause_holds_game_time_and_resume_lets_it_run()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
+        flow.Click(flow.ButtonNamed("PauseButton"));
+        Assert.Equal(0f, flow.Host.World.Time.timeScale);
+        Assert.True(flow.Hud.PauseMenu.activeSelf);
+
+        flow.Click(flow.ButtonNamed("ResumeButton"));
+        Assert.Equal(1f, flow.Host.World.Time.timeScale);
+        Assert.False(flow.Hud.PauseMenu.activeSelf);
+    }
+
+    [Fact]
+    public void Restart_starts_the_reloaded_level_at_once_and_a_later_back_to_menu_shows_the_start_menu()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
+        flow.Click(flow.ButtonNamed("PauseButton"));
+        var before = flow.Manager;
+
+        flow.Click(flow.ButtonNamed("RestartButton"));
+        flow.Host.Step();
+
+        Assert.NotSame(before, flow.Manager);
+        Assert.Equal(1f, flow.Host.World.Time.timeScale);
+        Assert.Equal(GameManager.GAME_STATE.PLAYER_MOVING, flow.State);
+        Assert.False(flow.Ui.startMenu.activeSelf);
+        Assert.False(GameMenu.isRestart);
+        Assert.All(flow.Live, e => Assert.Equal(1, e.inits));
+
+        flow.Click(flow.ButtonNamed("PauseButton"));
+        flow.Click(flow.ButtonNamed("MenuButton"));
+        flow.Host.Step();
+
+        Assert.Equal(1f, flow.Host.World.Time.timeScale);
+        Assert.Equal(GameManager.GAME_STATE.READY, flow.State);
+        Assert.True(flow.Ui.startMenu.activeSelf);
+    }
+
+    [Fact]
+    public void The_play_control_starts_the_level()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
+        Assert.True(flow.Ui.startMenu.activeSelf);
+
+        flow.Click(flow.ButtonNamed("PlayButton"));
+
+        Assert.False(flow.Ui.startMenu.activeSelf);
+        Assert.Equal(GameManager.GAME_STATE.PLAYER_MOVING, flow.State);
+    }
+
+    [Fact]
+    public void Next_on_the_win_screen_does_nothing_while_a_rewarded_advert_loads()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1]), TestLevels.Run([2, 2])).Load().Play();
+        var bridge = new GameObject("AdBridge").AddComponent<ZellAdBridge>();
+        ZellAdBridge.instance = bridge;
+        flow.Manager.GameWin();
+        flow.Host.StepSeconds(2.1f);
+        var manager = flow.Manager;
+
+        bridge.loadingrewardad = true;
+        flow.Click(flow.ButtonNamed("NextButton"));
+        flow.Host.Step();
+        Assert.Same(manager, flow.Manager);
+        Assert.True(flow.Ui.gameWin.gameObject.activeSelf);
+
+        bridge.loadingrewardad = false;
+        flow.Click(flow.ButtonNamed("NextButton"));
+        Assert.NotSame(manager, flow.Manager);
+        Assert.Equal("LEVEL 2", flow.Hud.levelText.text);
+    }
+
+    [Fact]
+    public void Replay_after_a_loss_loads_the_same_level()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1]), TestLevels.Run([2, 2]));
+        flow.SetStored("CurrentLevel", 2);
+        flow.Load().Play();
+        flow.Manager.AddDamageToPlayer(500f);
+        flow.Host.StepSeconds(2.1f);
+        var manager = flow.Manager;
+
+        flow.Click(flow.ButtonNamed("ReplayButton"));
+
+        Assert.NotSame(manager, flow.Manager);
+        Assert.Equal(2, flow.Stored("CurrentLevel"));
+        Assert.Equal("LEVEL 2", flow.Hud.levelText.text);
+        Assert.True(flow.Ui.startMenu.activeSelf);
+    }
+
+    [Fact]
+    public void The_guide_hides_three_seconds_of_game_time_after_it_is_shown()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
+        flow.Hud.guidePanel.SetActive(true);
+        flow.Hud.StartCoroutine(flow.Hud.HideGuidePanel());
+
+        flow.Hud.PauseGame();
+        flow.Host.StepSeconds(5f);
+        Assert.True(flow.Hud.guidePanel.activeSelf);
+
+        flow.Hud.ResumeGame();
+        flow.Host.StepSeconds(2.9f);
+        Assert.True(flow.Hud.guidePanel.activeSelf);
+        flow.Host.StepSeconds(0.15f);
+        Assert.False(flow.Hud.guidePanel.activeSelf);
+    }
+
+    [Fact]
+    public void The_health_slider_can_be_set_directly()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
+        flow.Hud.SetPlayerHPFill(0.35f);
+        Assert.Equal(0.35f, flow.Hud.playHPFill.value, 5);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_level_hides_the_supply_items(bool car)
+    {
+        using var flow = new FlowWorld(car ? TestLevels.Car(2) : TestLevels.Run([1, 1])).Load();
+        Assert.Equal(!car, flow.Hud.itemRoot!.activeSelf);
+    }
+}

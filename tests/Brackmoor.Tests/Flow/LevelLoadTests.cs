@@ -1,0 +1,93 @@
+using Brackmoor.Content;
+
+namespace Brackmoor.Tests.Flow;
+
+public sealed class LevelLoadTests
+{
+    [Fact]
+    public void A_broken_level_file_is_reported_in_the_log_and_on_screen_and_the_scene_goes_on()
+    {
+        var broken = TestLevels.Run([1, 1]).Replace("\"enemyPatrolPoint\":[[0,0,20],[1,0,20],[2,0,20]]", "\"enemyPatrolPoint\":[]");
+        using var flow = new FlowWorld(broken).Load();
+
+        const string error = "levels/Level1.json: levelSegmentList[0].enemyWaves[0]: a wave with enemies that are not SodierFromCop needs at least one patrol point";
+        Assert.True(flow.Logged(error));
+        Assert.True(flow.Ui.levelErrorPanel!.activeSelf);
+        Assert.StartsWith(error, flow.Ui.levelErrorText!.text);
+        Assert.False(flow.Ui.startMenu.activeSelf);
+        Assert.Null(flow.Manager.levelData);
+
+        flow.Manager.TapToPlay();
+        flow.Host.Input.Press(new Vector2(300f, 400f));
+        flow.Host.Step(30);
+        Assert.Equal(GameManager.GAME_STATE.READY, flow.State);
+        Assert.DoesNotContain(flow.Host.World.Log.Recent(), e => e.Type == LogType.Exception);
+    }
+
+    [Fact]
+    public void A_level_without_a_file_is_reported_with_its_path()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
+
+        Assert.Null(Resources.Load<GameObject>("levels/Level9"));
+        Assert.Equal("levels/Level9.json: there is no such level file", LevelLoadReport.ErrorFor("levels/Level9"));
+    }
+
+    [Fact]
+    public void An_enemy_name_nobody_registered_stops_the_level()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1]).Replace("\"soldier\"", "\"tank\""));
+        flow.Load();
+        Assert.StartsWith("levels/Level1.json: levelSegmentList[0].enemyWaves[0].enemyModelList[0].enemy: no enemy template is registered as 'tank'",
+            flow.Ui.levelErrorText!.text);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 2, 2)]
+    [InlineData(3, 2, 3)]
+    public void The_shipped_levels_load_into_playable_templates(int number, int segments, int firstSegmentWaves)
+    {
+        using var flow = new FlowWorld();
+        File.Copy(Path.Combine(FlowWorld.ShippedAssets, "levels", "Level1.json"), Path.Combine(flow.Assets.Root, "levels", "Level1.json"));
+        File.Copy(Path.Combine(FlowWorld.ShippedAssets, "levels", $"Level{number}.json"), Path.Combine(flow.Assets.Root, "levels", $"Level{number}.json"), overwrite: true);
+        for (var n = 2; n < number; n++) File.Copy(Path.Combine(FlowWorld.ShippedAssets, "levels", $"Level{n}.json"), Path.Combine(flow.Assets.Root, "levels", $"Level{n}.json"));
+        flow.SetStored("CurrentLevel", number);
+        flow.Load();
+
+        var level = flow.Level;
+        Assert.Equal(segments, level.levelSegmentList.Count);
+        Assert.Equal(firstSegmentWaves, level.levelSegmentList[0].enemyWaves.Count);
+        Assert.True(level.playerPathList.Length >= segments);
+        Assert.All(level.levelSegmentList.SelectMany(s => s.enemyWaves).SelectMany(w => w.enemyPatrolPoint),
+            p => Assert.NotNull(p.GetComponent<EnemyPoint>()));
+        Assert.All(level.levelSegmentList.SelectMany(s => s.enemyWaves).SelectMany(w => w.enemyModelList), m => Assert.NotNull(m.enemyPrefab));
+        Assert.NotNull(NavMesh.activeData);
+        var cover = level.GetComponentsInChildren<BoxCollider>().Where(c => c.gameObject.layer == LayerMask.NameToLayer("Cover")).ToArray();
+        Assert.NotEmpty(cover);
+        Assert.Equal(Vector3.zero, flow.Manager.player.transform.position);
+    }
+
+    [Fact]
+    public void Path_nodes_carry_their_turn_tags()
+    {
+        using var flow = new FlowWorld();
+        foreach (var n in new[] { 1, 2 })
+            File.Copy(Path.Combine(FlowWorld.ShippedAssets, "levels", $"Level{n}.json"), Path.Combine(flow.Assets.Root, "levels", $"Level{n}.json"));
+        flow.SetStored("CurrentLevel", 2);
+        flow.Load();
+
+        var second = flow.Level.playerPathList[1].path;
+        Assert.Equal(["TurnRight", "Untagged", "Untagged"], second.Select(n => n.gameObject.tag));
+        Assert.Equal(new Vector3(25f, 0f, 20f), second[^1].position);
+    }
+
+    [Fact]
+    public void The_level_puts_the_player_at_its_start()
+    {
+        var level = TestLevels.Run([1, 1]).Replace("\"playerStart\":{\"position\":[0,0,0]}", "\"playerStart\":{\"position\":[2,0,-3],\"yaw\":90}");
+        using var flow = new FlowWorld(level).Load();
+        Assert.Equal(new Vector3(2f, 0f, -3f), flow.Manager.player.transform.position);
+        Assert.Equal(90f, flow.Manager.player.transform.eulerAngles.y, 3);
+    }
+}
