@@ -12,6 +12,7 @@ internal static class MainScene
         if (withServices) ServiceObjects.Build();
         var rig = CameraRigBuilder.Build();
         var player = PlayerBuilder.Build();
+        rig.camera.player = player.transform;
         var supply = new GameObject("SupplyManager").AddComponent<SupplyManager>();
         SceneSounds.Build();
         var ui = ScreensBuilder.Build(HudBuilder.Build());

@@ -9,6 +9,15 @@ public partial class GameMenu
         if (itemRoot != null) itemRoot.SetActive(false);
     }
 
+    public void ShowSupply(bool show)
+    {
+        // Filled by the shop work: the supply panel, the gun icons, the weapon slots and the guide.
+        if (show) return;
+        var player = GameManager.instance.player;
+        player.InitSupply();
+        player.ActiveWave();
+    }
+
     public void GetHat()
     {
         // Filled by the shop work.
