@@ -16,6 +16,7 @@ internal static class MainScene
         var supply = new GameObject("SupplyManager").AddComponent<SupplyManager>();
         SceneSounds.Build();
         var ui = ScreensBuilder.Build(HudBuilder.Build());
+        ShopContent.Build(ui, player);
         var curtain = CurtainBuilder.Build();
         var winEffect = WinEffectBuilder.Build(ui.transform);
 

@@ -31,7 +31,7 @@ internal static class LevelBuilder
             t.gameObject.AddComponent<Copter>();
             data.copters = t;
         }
-        if (level.playerCar is { } car) data.playerCar = Child(root, "PlayerCar", car);
+        if (level.playerCar is { } car) data.playerCar = JeepBuilder.Build(Child(root, "PlayerCar", car));
 
         var paths = Child(root, "PlayerPaths");
         data.playerPathList = level.playerPathList.Select((p, i) => BuildPath(paths, p, i)).ToArray();
