@@ -161,4 +161,17 @@ public sealed class PlayerRunTests
         world.Player.Respawn();
         Assert.True(world.Player.playerCollider.enabled);
     }
+
+    [Fact]
+    public void A_run_asked_for_a_path_the_level_does_not_have_is_refused_with_an_error()
+    {
+        using var world = new PlayerWorld(Run([new Node(0f, 4f)]));
+        world.Manager.levelData.currentPlayerPath = 3;
+        world.Player.StartSpawnMove();
+        Assert.True(world.Logged("no patrol path with nodes at index 3"));
+        Assert.Equal(GameManager.GAME_STATE.READY, world.State);
+        world.Manager.currentGameState = GameManager.GAME_STATE.PLAYER_MOVING;
+        world.Host.Step(10);
+        Assert.Equal(GameManager.GAME_STATE.PLAYER_MOVING, world.State);
+    }
 }

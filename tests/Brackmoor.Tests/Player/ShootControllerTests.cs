@@ -121,9 +121,9 @@ public sealed class ShootControllerTests
         var target = world.TargetAhead(20f);
         world.Shooter.SwitchWeapon(2);
         var gun = world.Shooter.currentWeapon!;
-        var spec = GunCatalog.Guns[2];
+        var design = GunCatalog.Guns[2];
         Assert.Equal(2, world.Shooter.ActiveWeaponIndex);
-        Assert.Equal(spec.shootRate, world.Shooter.shotRateFactor);
+        Assert.Equal(design.shootRate, world.Shooter.shotRateFactor);
         Assert.Equal(0.5f, world.Shooter.ShotDecayValue);
         Assert.True(gun.gameObject.activeSelf);
         Assert.Single(world.Shooter.weaponsResource, w => w.gameObject.activeSelf);
@@ -132,7 +132,7 @@ public sealed class ShootControllerTests
 
         world.Press();
         Assert.True(world.Host.RunUntil(() => target.hits.Count > 0, 60));
-        Assert.Equal(spec.damage, target.hits[0].damage);
+        Assert.Equal(design.damage, target.hits[0].damage);
         Assert.Equal("Bullet2(Clone)", Object.FindObjectsOfType<Projectile>().Single().name);
         Assert.True(AudioManager.instance.gunAudio[2].isPlaying);
         Assert.False(AudioManager.instance.gunAudio[0].isPlaying);

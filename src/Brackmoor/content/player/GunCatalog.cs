@@ -8,7 +8,7 @@ namespace Brackmoor.Content;
 /// </summary>
 public static class GunCatalog
 {
-    public static IReadOnlyList<GunSpec> Guns { get; } =
+    public static IReadOnlyList<GunDesign> Guns { get; } =
     [
         new(0, "Pistol", 0, 0.4f, 20f, 120f, 0.32f,
             Color.FromBytes(58, 58, 64), Color.FromBytes(120, 96, 70), new Color(1f, 0.9f, 0.55f), new GunSound(0.2f, 0.65f, 11)),

@@ -12,42 +12,42 @@ internal static class GunModelBuilder
 
     private static readonly Vector3 HandPosition = new(0f, -0.02f, 0.02f);
 
-    public static WeaponPlayer Build(GunSpec spec, Transform hand, GameObject bulletHole)
+    public static WeaponPlayer Build(GunDesign design, Transform hand, GameObject bulletHole)
     {
-        var go = new GameObject(spec.name);
+        var go = new GameObject(design.name);
         go.transform.SetParent(hand, false);
         var weapon = go.AddComponent<WeaponPlayer>();
-        weapon.weaponID = spec.id;
+        weapon.weaponID = design.id;
         weapon.rightHandPosition = HandPosition;
         weapon.relativeRotation = HandRotation;
-        weapon.shootRate = spec.shootRate;
-        weapon.damage = spec.damage;
-        weapon.bulletObj = ShotEffects.Bullet(spec, bulletHole);
-        weapon.weaponIcon = GunIcons.Create(spec);
+        weapon.shootRate = design.shootRate;
+        weapon.damage = design.damage;
+        weapon.bulletObj = ShotEffects.Bullet(design, bulletHole);
+        weapon.weaponIcon = GunIcons.Create(design);
 
-        BuildShape(go.transform, spec);
+        BuildShape(go.transform, design);
         var fireRoot = new GameObject(WeaponPlayer.FireRootName);
         fireRoot.transform.SetParent(go.transform, false);
-        fireRoot.transform.localPosition = new Vector3(0f, 0.05f, spec.length * 0.78f);
-        weapon.muzzeFx = ShotEffects.MuzzleFlash(fireRoot.transform, spec);
+        fireRoot.transform.localPosition = new Vector3(0f, 0.05f, design.length * 0.78f);
+        weapon.muzzeFx = ShotEffects.MuzzleFlash(fireRoot.transform, design);
         go.SetActive(false);
         return weapon;
     }
 
-    private static void BuildShape(Transform gun, GunSpec spec)
+    private static void BuildShape(Transform gun, GunDesign design)
     {
-        var l = spec.length;
-        var heavy = spec.shootRate <= 0.1f;
-        Part(gun, "Body", RigShape.Box, new Vector3(0.07f, 0.09f, l * 0.45f), new Vector3(0f, 0.05f, l * 0.12f), spec.body);
+        var l = design.length;
+        var heavy = design.shootRate <= 0.1f;
+        Part(gun, "Body", RigShape.Box, new Vector3(0.07f, 0.09f, l * 0.45f), new Vector3(0f, 0.05f, l * 0.12f), design.body);
         Part(gun, "Barrel", RigShape.Cylinder, new Vector3(heavy ? 0.05f : 0.035f, l * 0.42f, heavy ? 0.05f : 0.035f),
-            new Vector3(0f, 0.05f, l * 0.56f), spec.body, Quaternion.Euler(90f, 0f, 0f));
-        Part(gun, "Grip", RigShape.Box, new Vector3(0.05f, 0.11f, 0.05f), new Vector3(0f, -0.04f, -0.01f), spec.trim, Quaternion.Euler(-15f, 0f, 0f));
+            new Vector3(0f, 0.05f, l * 0.56f), design.body, Quaternion.Euler(90f, 0f, 0f));
+        Part(gun, "Grip", RigShape.Box, new Vector3(0.05f, 0.11f, 0.05f), new Vector3(0f, -0.04f, -0.01f), design.trim, Quaternion.Euler(-15f, 0f, 0f));
         if (l > 0.4f)
         {
-            Part(gun, "Stock", RigShape.Box, new Vector3(0.06f, 0.08f, l * 0.25f), new Vector3(0f, 0.03f, -l * 0.2f), spec.trim);
-            Part(gun, "Magazine", RigShape.Box, new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.05f, l * 0.18f), spec.trim);
+            Part(gun, "Stock", RigShape.Box, new Vector3(0.06f, 0.08f, l * 0.25f), new Vector3(0f, 0.03f, -l * 0.2f), design.trim);
+            Part(gun, "Magazine", RigShape.Box, new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.05f, l * 0.18f), design.trim);
         }
-        if (heavy) Part(gun, "Scope", RigShape.Cylinder, new Vector3(0.045f, 0.2f, 0.045f), new Vector3(0f, 0.13f, l * 0.15f), spec.trim, Quaternion.Euler(90f, 0f, 0f));
+        if (heavy) Part(gun, "Scope", RigShape.Cylinder, new Vector3(0.045f, 0.2f, 0.045f), new Vector3(0f, 0.13f, l * 0.15f), design.trim, Quaternion.Euler(90f, 0f, 0f));
     }
 
     private static void Part(Transform gun, string name, RigShape shape, Vector3 size, Vector3 position, Color color, Quaternion? rotation = null)

@@ -35,7 +35,7 @@ public static class PlayerFactory
         var shooter = go.AddComponent<ShootController>();
         shooter.rightHand = hand;
         shooter.shotMask = ShotMask;
-        foreach (var spec in GunCatalog.Guns) shooter.weaponsResource.Add(GunModelBuilder.Build(spec, hand, bulletHole));
+        foreach (var design in GunCatalog.Guns) shooter.weaponsResource.Add(GunModelBuilder.Build(design, hand, bulletHole));
 
         var (crosshair, reloadBar) = PlayerWidgets.AimHud();
         shooter.reloadBar = reloadBar;

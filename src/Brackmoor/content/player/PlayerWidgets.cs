@@ -15,7 +15,7 @@ internal static class PlayerWidgets
         var bar = canvas.gameObject.AddComponent<PlayerHealthBar>();
         bar.whiteBar = UiFactory.CreateImage(canvas.transform, "WhiteBar", Vector2.zero, new Color(1f, 1f, 1f, 0.55f));
         bar.whiteBar.rectTransform.Stretch(20f, 0f, 0f, 0f);
-        bar.redBar = Filled(canvas.transform, "RedBar", new Color(0.2f, 0.55f, 0.95f));
+        bar.redBar = Filled(canvas.transform, "RedBar", new Color(0.85f, 0.22f, 0.2f));
         bar.redBar.rectTransform.Stretch(21f, 1f, 1f, 10f);
         bar.greenBar = Filled(canvas.transform, "GreenBar", new Color(0.35f, 0.85f, 0.35f));
         bar.greenBar.rectTransform.Stretch(21f, 10f, 1f, 1f);

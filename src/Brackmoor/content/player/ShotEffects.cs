@@ -6,31 +6,31 @@ internal static class ShotEffects
     private const float MarkSize = 0.09f;
 
     /// <summary>The flash at the muzzle, larger for the slow heavy guns, tinted like the gun's tracer.</summary>
-    public static GameObject MuzzleFlash(Transform fireRoot, GunSpec spec)
+    public static GameObject MuzzleFlash(Transform fireRoot, GunDesign design)
     {
         var go = new GameObject("MuzzleFlash") { layer = LayerMask.NameToLayer("Effect") };
         go.transform.SetParent(fireRoot, false);
         var flash = ParticlePresets.MuzzleFlash(go);
-        var scale = spec.shootRate <= 0.1f ? 2.2f : 0.8f + 0.3f * spec.length;
+        var scale = design.shootRate <= 0.1f ? 2.2f : 0.8f + 0.3f * design.length;
         flash.startSize = new FloatRange(flash.startSize.min * scale, flash.startSize.max * scale);
-        flash.startColor = Color.Lerp(Color.white, spec.tracer, 0.35f);
+        flash.startColor = Color.Lerp(Color.white, design.tracer, 0.35f);
         return go;
     }
 
     /// <summary>A projectile template: a thin bright streak flying from the muzzle to the impact.</summary>
-    public static GameObject Bullet(GunSpec spec, GameObject bulletHole)
+    public static GameObject Bullet(GunDesign design, GameObject bulletHole)
     {
-        var go = GameObject.CreateTemplate("Bullet" + spec.id, typeof(ProjectileBullet));
+        var go = GameObject.CreateTemplate("Bullet" + design.id, typeof(ProjectileBullet));
         go.layer = LayerMask.NameToLayer("Projectile");
         var projectile = go.GetComponent<ProjectileBullet>()!;
-        projectile.speed = spec.projectileSpeed;
+        projectile.speed = design.projectileSpeed;
         projectile.bulleHole = bulletHole;
         var part = go.AddComponent<RigPart>();
         part.shape = RigShape.Box;
-        var thickness = spec.shootRate <= 0.1f ? 0.04f : 0.02f;
+        var thickness = design.shootRate <= 0.1f ? 0.04f : 0.02f;
         part.size = new Vector3(thickness, thickness, 0.45f);
         part.offset = new Vector3(0f, 0f, -0.22f);
-        part.color = spec.tracer;
+        part.color = design.tracer;
         return go;
     }
 

@@ -63,7 +63,7 @@ public partial class GameCamera : Behaviour
 
     protected override void Awake()
     {
-        if (GameManager.instance != null) EnsureCreated();
+        if (GameManager.instance != null && player != null) EnsureCreated();
     }
 
     protected override void Update()

@@ -5,7 +5,7 @@ namespace Brackmoor.Content;
 /// 0.1 ÷ shootRate seconds of holding (rounded up to whole frames); at 0.1 or below the gun is slow
 /// and shows its ring.
 /// </summary>
-public sealed record GunSpec(
+public sealed record GunDesign(
     int id,
     string name,
     int price,
