@@ -22,7 +22,7 @@ internal static class JeepBuilder
     private static readonly Color Steel = Color.FromBytes(52, 54, 58);
 
     /// <summary>The mounted gun's figures: a tracer, damage and report of its own, at the countdown's own rate.</summary>
-    private static readonly GunSpec MountedGun = new(-1, "Mounted gun", 0, 1f, 20f, 220f, 1.2f,
+    private static readonly GunDesign MountedGun = new(-1, "Mounted gun", 0, 1f, 20f, 220f, 1.2f,
         Steel, DarkOlive, new Color(1f, 0.75f, 0.3f), new GunSound(0.18f, 0.5f, 71));
 
     public static Transform Build(Transform place)

@@ -33,16 +33,16 @@ public class ShopPanel : Behaviour
     private void Refresh()
     {
         var item = shop.CurrentItem;
-        var spec = Spec(item.index);
-        nameText.text = spec?.name ?? "GUN " + item.index;
+        var design = Design(item.index);
+        nameText.text = design?.name ?? "GUN " + item.index;
         bigIcon.sprite = item.icon.sprite;
-        figuresText.text = spec is null ? "" : Figures(spec);
+        figuresText.text = design is null ? "" : Figures(design);
         var start = SavedProgress.Read(SavedProgress.GunId);
-        startGunText.text = start < 0 ? "A RUN STARTS WITH NO GUN" : "A RUN STARTS WITH: " + (Spec(start)?.name ?? "GUN " + start);
+        startGunText.text = start < 0 ? "A RUN STARTS WITH NO GUN" : "A RUN STARTS WITH: " + (Design(start)?.name ?? "GUN " + start);
     }
 
-    internal static string Figures(GunSpec spec) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"DAMAGE {spec.damage:0}\nRATE {1f / spec.interval:0.0} shots/s\nDAMAGE/S {spec.damagePerSecond:0}");
+    internal static string Figures(GunDesign design) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"DAMAGE {design.damage:0}\nRATE {1f / design.interval:0.0} shots/s\nDAMAGE/S {design.damagePerSecond:0}");
 
-    private static GunSpec? Spec(int id) => id >= 0 && id < GunCatalog.Guns.Count ? GunCatalog.Guns[id] : null;
+    private static GunDesign? Design(int id) => id >= 0 && id < GunCatalog.Guns.Count ? GunCatalog.Guns[id] : null;
 }

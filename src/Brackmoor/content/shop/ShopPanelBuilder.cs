@@ -64,7 +64,7 @@ internal static class ShopPanelBuilder
         var tags = new GameObject[items.Length];
         for (var i = 0; i < items.Length; i++)
         {
-            var spec = GunCatalog.Guns[i];
+            var design = GunCatalog.Guns[i];
             var position = new Vector2(i % Columns * (CardSize.x + CardGap.x), -(i / Columns) * (CardSize.y + CardGap.y));
             var frame = UiFactory.CreateImage(grid, "Selected" + i, Vector2.zero, ShopPalette.Gold);
             frame.raycastTarget = false;
@@ -79,7 +79,7 @@ internal static class ShopPanelBuilder
             icon.raycastTarget = false;
             icon.preserveAspect = true;
             icon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(192f, 80f));
-            ShopPalette.Label(c, "Name", spec.name.ToUpperInvariant(), 20, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(230f, 30f));
+            ShopPalette.Label(c, "Name", design.name.ToUpperInvariant(), 20, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(230f, 30f));
 
             if (i > 0)
             {
@@ -89,7 +89,7 @@ internal static class ShopPanelBuilder
                 ShopPalette.Label(overlay.transform, "LockText", "LOCKED", 26, new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(200f, 40f)).outlineWidth = 1.5f;
                 locks[i] = overlay.gameObject;
                 var gun = i;
-                var tag = ShopPalette.Button(c, "PriceTag", Number(spec.price), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(150f, 36f), () =>
+                var tag = ShopPalette.Button(c, "PriceTag", Number(design.price), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(150f, 36f), () =>
                 {
                     BuyAtFixedPrice(shop, gun);
                     shop.SelectGun(gun);
@@ -101,7 +101,7 @@ internal static class ShopPanelBuilder
             {
                 ShopPalette.Label(c, "Owned", "STARTING GUN", 18, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 28f), color: ShopPalette.Gold);
             }
-            items[i] = new ShopMenu.ShopItem { selectObject = frame.gameObject, icon = icon, price = spec.price, index = spec.id };
+            items[i] = new ShopMenu.ShopItem { selectObject = frame.gameObject, icon = icon, price = design.price, index = design.id };
         }
         shop.gunlock1 = locks[1];
         shop.gunlock2 = locks[2];
