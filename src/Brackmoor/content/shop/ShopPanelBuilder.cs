@@ -138,7 +138,7 @@ internal static class ShopPanelBuilder
 
         var equip = ShopPalette.Button(d, "EquipButton", ShopMenu.EquipLabel, top, new Vector2(0f, -292f), new Vector2(300f, 60f), shop.EquipGun, 28);
         shop.equipBtn = equip.gameObject;
-        shop.equipText = equip.GetComponentInChildren<Text>()!;
+        shop.equipText = equip.GetComponentInChildren<Text>(includeInactive: true)!;
         equip.gameObject.SetActive(false);
 
         ShopPalette.Label(d, "SlotCaption", "EQUIPPED", 20, top, new Vector2(-60f, -362f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
