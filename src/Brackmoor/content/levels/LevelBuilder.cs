@@ -31,7 +31,7 @@ internal static class LevelBuilder
             t.gameObject.AddComponent<Copter>();
             data.copters = t;
         }
-        if (level.playerCar is { } car) data.playerCar = JeepBuilder.Build(Child(root, "PlayerCar", car));
+        if (level.playerCar is { } car) data.playerCar = JeepBuilder.Build(BuildJeep(root, car));
 
         var paths = Child(root, "PlayerPaths");
         data.playerPathList = level.playerPathList.Select((p, i) => BuildPath(paths, p, i)).ToArray();
@@ -71,6 +71,16 @@ internal static class LevelBuilder
         var box = t.gameObject.AddComponent<BoxCollider>();
         box.size = obstacle.size;
         box.center = middle;
+    }
+
+    /// <summary>The jeep of a car level, with the place on it where the player stands.</summary>
+    private static Transform BuildJeep(GameObject root, LevelPlace place)
+    {
+        const float deckHeight = 1.1f;
+        var t = Child(root, "PlayerCar", place);
+        var jeep = t.gameObject.AddComponent<JeepCar>();
+        jeep.playerPos = Child(t, "PlayerPos", new LevelPlace { position = new Vector3(0f, deckHeight, -0.4f) });
+        return t;
     }
 
     private static PlayerPatrolPath BuildPath(Transform parent, LevelPath path, int index)
