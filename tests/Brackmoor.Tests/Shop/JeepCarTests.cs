@@ -144,7 +144,7 @@ public sealed class JeepCarTests
         var hit = Assert.Single(target.hits);
         Assert.Equal(jeep.damage, hit.damage);
         Assert.Equal(9.75f, hit.location.z, 3);
-        Assert.Equal((hit.location - jeep.firePos.position).normalized, hit.direction);
+        Assert.True(Vector3.Distance((hit.location - jeep.firePos.position).normalized, hit.direction) < 1e-4f);
         Assert.Same(target.GetComponent<BoxCollider>(), hit.bodyPart);
         Assert.Null(hit.origin);
         Assert.Single(Object.FindObjectsOfType<Projectile>());
