@@ -10,6 +10,7 @@ internal static class ShopPalette
     public static readonly Color Hat = new(0.35f, 0.85f, 0.35f);
     public static readonly Color Shield = new(0.9f, 0.3f, 0.3f);
     public static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.94f);
+    public static readonly Color Screen = new(0.05f, 0.07f, 0.1f, 1f);
 
     /// <summary>A frame drawn around its parent: an image a few units larger, placed first so it sits behind.</summary>
     public static Image Frame(Transform parent, string name, float margin, Color color)

@@ -25,7 +25,7 @@ internal static class ShopPanelBuilder
         // The shop's set-up reads its controls, so the root wakes only once they are all in place; the
         // panel itself stays hidden until the start menu opens it.
         root.SetActive(false);
-        var panel = UiFactory.CreatePanel(canvas.transform, "ShopPanel", ShopPalette.Panel);
+        var panel = UiFactory.CreatePanel(canvas.transform, "ShopPanel", ShopPalette.Screen);
         panel.gameObject.SetActive(false);
         var t = panel.transform;
 
@@ -141,8 +141,8 @@ internal static class ShopPanelBuilder
         shop.equipText = equip.GetComponentInChildren<Text>(includeInactive: true)!;
         equip.gameObject.SetActive(false);
 
-        ShopPalette.Label(d, "SlotCaption", "EQUIPPED", 20, top, new Vector2(-60f, -362f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
-        shop.slotText = ShopPalette.Label(d, "SlotText", "", 24, top, new Vector2(60f, -362f), new Vector2(120f, 30f), TextAnchor.MiddleLeft, ShopPalette.Gold);
+        ShopPalette.Label(d, "SlotCaption", "EQUIPPED", 20, top, new Vector2(-80f, -362f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
+        shop.slotText = ShopPalette.Label(d, "SlotText", "", 24, top, new Vector2(60f, -362f), new Vector2(100f, 30f), TextAnchor.MiddleLeft, ShopPalette.Gold);
 
         ShopPalette.Button(d, "StartGunButton", "START WITH THIS GUN", top, new Vector2(0f, -402f), new Vector2(300f, 50f), display.StartWithSelected, 22);
         display.startGunText = ShopPalette.Label(d, "StartGunText", "", 18, top, new Vector2(0f, -460f), new Vector2(380f, 30f));
