@@ -22,6 +22,10 @@ public static class CameraRigFactory
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.SetParent(root, false);
         cameraObject.transform.position = ReadyPosition;
+        var view = cameraObject.AddComponent<Camera>();
+        view.fieldOfView = 55f;
+        view.nearClipPlane = 0.1f;
+        view.farClipPlane = 400f;
 
         var camera = cameraObject.AddComponent<GameCamera>();
         camera.player = player!;
