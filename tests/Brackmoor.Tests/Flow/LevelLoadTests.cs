@@ -15,6 +15,7 @@ public sealed class LevelLoadTests
         Assert.True(flow.Ui.levelErrorPanel!.activeSelf);
         Assert.StartsWith(error, flow.Ui.levelErrorText!.text);
         Assert.False(flow.Ui.startMenu.activeSelf);
+        Assert.False(flow.Hud.gameObject.activeSelf);
         Assert.Null(flow.Manager.levelData);
 
         flow.Manager.TapToPlay();

@@ -6,6 +6,12 @@ internal static class CameraRigBuilder
     public static CameraRig Build()
     {
         var (root, camera, behaviour) = CameraRigFactory.Build();
+        // The view the renderer draws from rides on the aiming camera.
+        if (camera.GetComponent<Camera>() is null)
+        {
+            var view = camera.gameObject.AddComponent<Camera>();
+            view.farClipPlane = 500f;
+        }
         return new CameraRig(root, camera, behaviour);
     }
 }

@@ -7,6 +7,13 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class LevelBuilder
 {
+    private static readonly Material[] CoverMaterials =
+    [
+        new("Crate") { color = new Color(0.55f, 0.42f, 0.26f) },
+        new("Concrete") { color = new Color(0.62f, 0.62f, 0.6f) },
+        new("Olive") { color = new Color(0.4f, 0.44f, 0.28f) },
+    ];
+
     public static GameObject Build(string name, LevelDocument level)
     {
         var root = GameObject.CreateTemplate(name);
@@ -71,6 +78,18 @@ internal static class LevelBuilder
         var box = t.gameObject.AddComponent<BoxCollider>();
         box.size = obstacle.size;
         box.center = middle;
+        var look = Child(t, "Mesh", new LevelPlace { position = middle });
+        look.localScale = obstacle.size;
+        look.gameObject.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Cube);
+        look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = CoverMaterials[(uint)StableHash(obstacle.name) % CoverMaterials.Length];
+    }
+
+    /// <summary>The same number for the same name in every run, so an obstacle keeps its look.</summary>
+    private static int StableHash(string text)
+    {
+        var hash = 17;
+        foreach (var c in text) hash = hash * 31 + c;
+        return hash & int.MaxValue;
     }
 
     /// <summary>The jeep of a car level, with the place on it where the player stands.</summary>
