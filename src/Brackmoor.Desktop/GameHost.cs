@@ -21,6 +21,7 @@ public static class GameHost
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
+        ApplyServiceSettings(settings.Current);
 
         GameScenes.Register(world);
         GalleryScenes.Register(world);
@@ -48,6 +49,12 @@ public static class GameHost
         {
             backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    private static void ApplyServiceSettings(DesktopSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.AttributionApiKey)) Orvane.Wex.AnalyticsSettings.TenjinApiKey = settings.AttributionApiKey.Trim();
+        Orvane.ZellDigital.Platform.DeviceVolume.SettingPercent = settings.DeviceVolumePercent;
     }
 
     private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;

@@ -18,6 +18,12 @@ public sealed record DesktopSettings
     /// <summary>The game backend's base URL; empty means the embedded one.</summary>
     public string BackendUrl { get; init; } = "";
 
+    /// <summary>The attribution service's key; empty keeps the built-in default. Never logged.</summary>
+    public string AttributionApiKey { get; init; } = "";
+
+    /// <summary>The device's media volume in percent, used where no system mixer answers.</summary>
+    public int DeviceVolumePercent { get; init; } = 100;
+
     /// <summary>The same settings with every value inside its range; what was changed is named in <paramref name="problems"/>.</summary>
     public DesktopSettings Sanitized(List<string> problems)
     {
@@ -32,6 +38,11 @@ public sealed record DesktopSettings
         {
             problems.Add($"windowHeight {s.WindowHeight} is outside {MinimumHeight}–16384");
             s = s with { WindowHeight = defaults.WindowHeight };
+        }
+        if (s.DeviceVolumePercent is < 0 or > 100)
+        {
+            problems.Add($"deviceVolumePercent {s.DeviceVolumePercent} is outside 0–100");
+            s = s with { DeviceVolumePercent = Math.Clamp(s.DeviceVolumePercent, 0, 100) };
         }
         if (!float.IsFinite(s.MasterVolume) || s.MasterVolume is < 0f or > 1f)
         {

@@ -159,6 +159,11 @@ public sealed class LevelCheckerTests
             "levels/Level3.json: levelSegmentList[0].enemyWaves[0].enemyPatrolPoint[0]: lies outside the ground or within 0.75 of its edge, where nobody can walk"
         },
         {
+            "a soldier spawning inside a crate",
+            l => Wave(l, 0, 0)["enemyGenPoint"]![0] = new JsonArray(0.5, 0, 8),
+            "levels/Level3.json: levelSegmentList[0].enemyWaves[0].enemyGenPoint[0]: stands 0 from the obstacle 'crate' (obstacles[0])"
+        },
+        {
             "no health",
             l => l["playerHP"] = 0,
             "levels/Level3.json: playerHP: the player's health must be above 0"

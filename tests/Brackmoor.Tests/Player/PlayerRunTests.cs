@@ -100,7 +100,7 @@ public sealed class PlayerRunTests
         Assert.False(player.nav.enabled);
         Assert.Null(world.Shooter.currentWeapon);
         Assert.Equal("standCar", player.animatorController.animator.currentStateName);
-        Assert.True(world.Logged("the car level has no jeep"));
+        Assert.False(world.Logged("the car level has no jeep"));
 
         world.Play();
         Assert.Equal(GameManager.GAME_STATE.SHOOTING, world.State);

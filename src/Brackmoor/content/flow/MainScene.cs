@@ -18,6 +18,7 @@ internal static class MainScene
         SceneLighting.Build();
         BackdropBuilder.Build();
         var ui = ScreensBuilder.Build(HudBuilder.Build());
+        ShopContent.Build(ui, player);
         var curtain = CurtainBuilder.Build();
         var winEffect = WinEffectBuilder.Build(ui.transform);
 

@@ -38,7 +38,7 @@ internal static class LevelBuilder
             t.gameObject.AddComponent<Copter>();
             data.copters = t;
         }
-        if (level.playerCar is { } car) data.playerCar = BuildJeep(root, car);
+        if (level.playerCar is { } car) data.playerCar = JeepBuilder.Build(BuildJeep(root, car));
 
         var paths = Child(root, "PlayerPaths");
         data.playerPathList = level.playerPathList.Select((p, i) => BuildPath(paths, p, i)).ToArray();

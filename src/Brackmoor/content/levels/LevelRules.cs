@@ -54,7 +54,7 @@ internal static class LevelRules
         }
     }
 
-    /// <summary>Path nodes and patrol points are walked to, so each needs a walkable cell: on the ground, clear of obstacles.</summary>
+    /// <summary>Path nodes, patrol points and walkers' spawn points need a walkable cell: on the ground, clear of obstacles.</summary>
     private static void CheckWalkable(LevelDocument level, LevelFieldReader r)
     {
         var footprints = level.obstacles
@@ -85,8 +85,17 @@ internal static class LevelRules
         {
             var waves = level.levelSegmentList[s].enemyWaves;
             for (var w = 0; w < waves.Count; w++)
-                for (var i = 0; i < waves[w].enemyPatrolPoint.Count; i++)
-                    Check(waves[w].enemyPatrolPoint[i], $"levelSegmentList[{s}].enemyWaves[{w}].enemyPatrolPoint[{i}]");
+            {
+                var wave = waves[w];
+                for (var i = 0; i < wave.enemyPatrolPoint.Count; i++)
+                    Check(wave.enemyPatrolPoint[i], $"levelSegmentList[{s}].enemyWaves[{w}].enemyPatrolPoint[{i}]");
+                // Walkers start their run at their spawn point; snipers and helicopter riders do not walk from there.
+                for (var i = 0; i < wave.enemyModelList.Count && i < wave.enemyGenPoint.Count; i++)
+                {
+                    if (wave.enemyModelList[i].enemyType is EnemyBase.ENEMY_TYPE.Sniper or EnemyBase.ENEMY_TYPE.SodierFromCop) continue;
+                    Check(wave.enemyGenPoint[i], $"levelSegmentList[{s}].enemyWaves[{w}].enemyGenPoint[{i}]");
+                }
+            }
         }
     }
 

@@ -11,6 +11,7 @@ public static class ServiceObjects
 {
     public static void Build()
     {
+        AdObjects.Build();
         new GameObject("API_Manager").AddComponent<API_Manager>();
         LeaderboardPanels.Build();
         new GameObject("MetaInit").AddComponent<MetaInit>();

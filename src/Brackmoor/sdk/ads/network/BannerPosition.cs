@@ -1,0 +1,7 @@
+namespace Orvane.ZellDigital.AdNetwork;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}
