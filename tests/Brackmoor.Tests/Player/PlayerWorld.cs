@@ -15,7 +15,12 @@ public sealed class PlayerWorld : IDisposable
     public PlayerWorld(string level, int gunId = 0)
     {
         _flow = new FlowWorld(level);
-        if (gunId != 0) _flow.SetStored("gunid", gunId);
+        if (gunId != 0)
+        {
+            // The supply step puts the stored slot's gun in hand, so both keys name the gun under test.
+            _flow.SetStored("gunid", gunId);
+            _flow.SetStored("current_weapon_index", gunId);
+        }
         _flow.Load();
     }
 
