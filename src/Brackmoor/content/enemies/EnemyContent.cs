@@ -15,8 +15,6 @@ public static class EnemyContent
 
     private static readonly Lazy<IReadOnlyList<(string name, GameObject template)>> Templates = new(Build);
 
-    public static IReadOnlyList<string> Names => Templates.Value.Select(t => t.name).ToArray();
-
     /// <summary>
     /// Registers every enemy template whose name is still free (a name registered before, such as a test's
     /// own template, is left as it is) and has helicopters placed by a level file dressed at creation.
@@ -27,8 +25,6 @@ public static class EnemyContent
             if (EnemyTemplates.Find(name) is null) EnemyTemplates.Register(name, template);
         Copter.bareDressing ??= CopterBuilder.Dress;
     }
-
-    public static GameObject Template(string name) => Templates.Value.First(t => t.name == name).template;
 
     private static IReadOnlyList<(string, GameObject)> Build() =>
     [

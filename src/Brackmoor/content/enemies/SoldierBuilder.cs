@@ -10,10 +10,8 @@ internal static class SoldierBuilder
 {
     public const string EnemyTag = "Enemy";
 
-    private static readonly Lazy<AnimationSet> Clips = new(() => EnemyClips.Build());
-
     /// <summary>One animation set for every enemy rig; copies share it and keep their own playback.</summary>
-    public static AnimationSet SharedClips => Clips.Value;
+    private static readonly Lazy<AnimationSet> Clips = new(() => EnemyClips.Build());
 
     public static GameObject Soldier(string name, HumanoidLook look, EnemyGunDesign gun, float timeStandMax, int numberStandMax, float walkSpeed = 3.5f)
     {
