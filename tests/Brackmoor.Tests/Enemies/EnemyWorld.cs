@@ -11,9 +11,15 @@ public sealed class EnemyWorld : IDisposable
 {
     private readonly FlowWorld _flow;
 
-    public EnemyWorld(EnemyLevel level, int seed = 12345)
+    public EnemyWorld(EnemyLevel level, int seed = 12345) : this([level.Json()], 1, seed)
     {
-        _flow = new FlowWorld(level.Json());
+    }
+
+    /// <summary>The game over level files of the test's choosing, playing level <paramref name="current"/>.</summary>
+    public EnemyWorld(string[] levels, int current, int seed = 12345)
+    {
+        _flow = new FlowWorld(levels);
+        if (current != 1) _flow.SetStored("CurrentLevel", current);
         EnemyTemplates.Clear();
         EnemyContent.Install();
         _flow.Host.World.MakeCurrent();

@@ -116,7 +116,7 @@ public sealed class SoldierCycleTests
     public void Something_right_in_front_makes_later_cycles_crouch_until_the_aim()
     {
         var world = new EnemyWorld(new EnemyLevel()
-            .Obstacle("Crate", new Vector3(0f, 0f, 19.3f), new Vector3(2f, 1f, 0.4f))
+            .Obstacle("Crate", new Vector3(0f, 0f, 19f), new Vector3(2f, 1f, 0.4f))
             .Soldiers(1, [new Vector3(0f, 0f, 20f)], [new Vector3(0f, 0f, 20f)]));
         using var _ = world;
         var soldier = world.Soldier(0);
