@@ -17,6 +17,7 @@ public sealed record CommandLine
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
+    public string? FrameTimes { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -27,7 +28,8 @@ public sealed record CommandLine
           --data-dir DIR      folder for saves, settings and logs
           --backend URL       use this game backend instead of the embedded one
           --screenshot FILE   save the last frame as PNG
-          --scene NAME        open a gallery scene
+          --scene NAME        open a gallery scene (renderer, stress, empty)
+          --frame-times FILE  write each frame's time in milliseconds, one a line
           --autoplay          let the computer play
           --check-levels      check every level file and exit
           --width W --height H --fullscreen   window placement
@@ -60,7 +62,7 @@ public sealed record CommandLine
                         _ => line with { Height = n },
                     };
                     break;
-                case "--data-dir" or "--backend" or "--screenshot" or "--scene":
+                case "--data-dir" or "--backend" or "--screenshot" or "--scene" or "--frame-times":
                     var value = Next();
                     if (string.IsNullOrWhiteSpace(value)) return (null, $"{arg} needs a value.");
                     line = arg switch
@@ -68,6 +70,7 @@ public sealed record CommandLine
                         "--data-dir" => line with { DataDir = value },
                         "--backend" => line with { Backend = value },
                         "--screenshot" => line with { Screenshot = value },
+                        "--frame-times" => line with { FrameTimes = value },
                         _ => line with { Scene = value },
                     };
                     break;

@@ -1,18 +1,89 @@
 using System.Diagnostics;
+using Brackmoor.Content;
+using Brackmoor.Desktop.Gallery;
+using Brackmoor.Desktop.Settings;
+using Brackmoor.Desktop.Window;
 
 namespace Brackmoor.Desktop;
 
-/// <summary>Builds the world and runs the frame loop until the frame limit or a quit request.</summary>
+/// <summary>Builds the world, opens the first scene and runs the frame loop in a window or headless.</summary>
 public static class GameHost
 {
     public static int Run(CommandLine line)
     {
         var options = new WorldOptions { DataPath = DataFolder.Resolve(line.DataDir) };
         using var world = new World(options);
+        if (line.CheckLevels)
+        {
+            GameScenes.Register(world);
+            return CheckLevels(world);
+        }
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
-        if (!line.Headless) Debug.Log("Brackmoor: the window is not built yet, so the game loop runs headless.");
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
+        var settings = SettingsFile.Load(options.DataPath, world.Log);
+        ApplyServiceSettings(settings.Current);
 
+        GameScenes.Register(world);
+        GalleryScenes.Register(world);
+
+        BackendConnection backend;
+        try
+        {
+            backend = BackendConnection.OpenAsync(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
+        {
+            Debug.LogError($"Brackmoor: the backend cannot start: {e.Message}");
+            return 1;
+        }
+        try
+        {
+            Debug.Log(backend.IsEmbedded
+                ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
+                : $"Brackmoor: using the backend at {backend.BaseUrl}.");
+            if (line.Level is int level) world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
+            if (!OpenFirstScene(world, line)) return 2;
+            return line.Headless ? RunHeadless(world, line) : WindowHost.Run(world, line, settings);
+        }
+        finally
+        {
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void ApplyServiceSettings(DesktopSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.AttributionApiKey)) Orvane.Wex.AnalyticsSettings.TenjinApiKey = settings.AttributionApiKey.Trim();
+        Orvane.ZellDigital.Platform.DeviceVolume.SettingPercent = settings.DeviceVolumePercent;
+    }
+
+    private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;
+
+    /// <summary>Checks every level file, prints each problem, and answers 0 only when there are none.</summary>
+    private static int CheckLevels(World world)
+    {
+        var errors = LevelChecker.CheckAll(world.Assets.Root);
+        foreach (var error in errors) Console.Error.WriteLine(error);
+        Console.WriteLine(errors.Count == 0 ? "Brackmoor: every level file passes." : $"Brackmoor: {errors.Count} level problem(s).");
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    private static bool OpenFirstScene(World world, CommandLine line)
+    {
+        var name = line.Scene ?? GameScenes.Main;
+        if (line.Scene is not null && !GalleryScenes.Exists(name))
+        {
+            Debug.LogError($"Brackmoor: there is no gallery scene '{name}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
+            return false;
+        }
+        world.MakeCurrent();
+        world.Scenes.LoadScene(name);
+        return true;
+    }
+
+    private static int RunHeadless(World world, CommandLine line)
+    {
+        if (line.Screenshot is not null) Debug.LogWarning("Brackmoor: --screenshot needs a window, so a headless run saves none.");
         var frames = line.Frames ?? 600;
         var dt = 1f / Math.Max(1, world.targetFrameRate);
         var clock = Stopwatch.StartNew();

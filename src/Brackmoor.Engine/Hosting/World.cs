@@ -61,6 +61,7 @@ public sealed class World : IDisposable
     public NavigationWorld Navigation { get; }
     public PrefsStore Prefs { get; }
     public AssetLibrary Assets { get; }
+    public RenderWorld Rendering { get; } = new();
     public AudioSystem Audio { get; }
     public VideoSystem Video { get; }
     internal System.Random Random { get; set; }

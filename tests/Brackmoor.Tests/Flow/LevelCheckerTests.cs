@@ -149,6 +149,21 @@ public sealed class LevelCheckerTests
             "levels/Level3.json: playerPathList[0].path[0].tag: 'TurnBack' is not a node tag (TurnLeft, TurnRight)"
         },
         {
+            "a cover point pressed against its crate",
+            l => l["playerPathList"]![0]!["path"]![1]!["position"] = new JsonArray(0, 0, 7.2),
+            "levels/Level3.json: playerPathList[0].path[1].position: stands 0.3 from the obstacle 'crate' (obstacles[0]); a walker needs 0.75 of clearance to reach it"
+        },
+        {
+            "a patrol point off the ground",
+            l => Wave(l, 0, 0)["enemyPatrolPoint"]![0] = new JsonArray(0, 0, 49.6),
+            "levels/Level3.json: levelSegmentList[0].enemyWaves[0].enemyPatrolPoint[0]: lies outside the ground or within 0.75 of its edge, where nobody can walk"
+        },
+        {
+            "a soldier spawning inside a crate",
+            l => Wave(l, 0, 0)["enemyGenPoint"]![0] = new JsonArray(0.5, 0, 8),
+            "levels/Level3.json: levelSegmentList[0].enemyWaves[0].enemyGenPoint[0]: stands 0 from the obstacle 'crate' (obstacles[0])"
+        },
+        {
             "no health",
             l => l["playerHP"] = 0,
             "levels/Level3.json: playerHP: the player's health must be above 0"
@@ -189,7 +204,7 @@ public sealed class LevelCheckerTests
     public void The_shipped_levels_follow_the_rules()
     {
         var errors = LevelChecker.CheckAll(FlowWorld.ShippedAssets, ["soldier", "sniper"]);
-        Assert.Empty(errors);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.True(LevelChecker.CountLevels(FlowWorld.ShippedAssets) >= 3);
     }
 

@@ -15,6 +15,7 @@ public sealed class LevelLoadTests
         Assert.True(flow.Ui.levelErrorPanel!.activeSelf);
         Assert.StartsWith(error, flow.Ui.levelErrorText!.text);
         Assert.False(flow.Ui.startMenu.activeSelf);
+        Assert.False(flow.Hud.gameObject.activeSelf);
         Assert.Null(flow.Manager.levelData);
 
         flow.Manager.TapToPlay();
@@ -89,5 +90,31 @@ public sealed class LevelLoadTests
         using var flow = new FlowWorld(level).Load();
         Assert.Equal(new Vector3(2f, 0f, -3f), flow.Manager.player.transform.position);
         Assert.Equal(90f, flow.Manager.player.transform.eulerAngles.y, 3);
+    }
+
+    [Fact]
+    public void The_player_runs_the_first_path_of_a_shipped_level_to_cover_and_the_fight_begins()
+    {
+        using var flow = new FlowWorld();
+        File.Copy(Path.Combine(FlowWorld.ShippedAssets, "levels", "Level1.json"), Path.Combine(flow.Assets.Root, "levels", "Level1.json"));
+        flow.Load().Play();
+
+        Assert.True(flow.Host.RunUntil(() => flow.State == GameManager.GAME_STATE.SUPPLY, 60 * 30), $"the player never reached cover: {flow.State} at {flow.Manager.player.transform.position} frame {flow.Host.FrameCount}\n" + string.Join("\n", flow.Host.World.Log.Recent().Select(e => e.Message)));
+        var cover = flow.Level.playerPathList[0].path[^1].position;
+        Assert.True(Vector3.Distance(cover, flow.Manager.player.transform.position) <= flow.Manager.player.nav.stoppingDistance + 0.01f);
+
+        flow.Hud.ShowSupply(false);
+        Assert.Equal(GameManager.GAME_STATE.COVER, flow.State);
+        Assert.Equal("5", flow.Hud.enemiesTotalText.text);
+        Assert.True(flow.Host.RunUntil(() => flow.Level.enemyControlList.Count == 5, 120));
+    }
+
+    [Fact]
+    public void A_car_level_puts_the_player_on_its_jeep()
+    {
+        using var flow = new FlowWorld(TestLevels.Car(2)).Load();
+        var jeep = flow.Level.playerCar!.GetComponent<JeepCar>()!;
+        Assert.Equal(jeep.playerPos.position, flow.Manager.player.transform.position);
+        Assert.False(flow.Logged("the car level has no jeep"));
     }
 }

@@ -2,8 +2,8 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// The game scene "main": the service objects every scene carries, camera rig, player, supply state,
-/// sounds, backdrop, HUD, screens and curtain, and last the game manager, whose creation sets the level
-/// up with everything else already in place.
+/// sounds, sun, sky and ground, HUD, screens and curtain, and last the game manager, whose creation
+/// sets the level up with everything else already in place.
 /// </summary>
 internal static class MainScene
 {
@@ -12,9 +12,13 @@ internal static class MainScene
         if (withServices) ServiceObjects.Build();
         var rig = CameraRigBuilder.Build();
         var player = PlayerBuilder.Build();
+        rig.camera.player = player.transform;
         var supply = new GameObject("SupplyManager").AddComponent<SupplyManager>();
         SceneSounds.Build();
+        SceneLighting.Build();
+        BackdropBuilder.Build();
         var ui = ScreensBuilder.Build(HudBuilder.Build());
+        ShopContent.Build(ui, player);
         var curtain = CurtainBuilder.Build();
         var winEffect = WinEffectBuilder.Build(ui.transform);
 

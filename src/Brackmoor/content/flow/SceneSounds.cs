@@ -12,9 +12,7 @@ internal static class SceneSounds
         manager.vitory = Source(go, SoundSynth.Melody("victory", 0.14f, 523.25f, 659.25f, 783.99f, 1046.5f));
         manager.lose = Source(go, SoundSynth.Melody("lose", 0.22f, 392f, 329.63f, 261.63f));
         manager.supply = Source(go, SoundSynth.Beep("supply", 1318.5f, 0.12f));
-        manager.gunAudio = Enumerable.Range(0, 6)
-            .Select(id => Source(go, SoundSynth.Gunshot("gun" + id, 0.18f + 0.04f * id, 0.75f - 0.08f * id, seed: id + 1)))
-            .ToArray();
+        manager.gunAudio = GunCatalog.CreateSounds().Select(clip => Source(go, clip)).ToArray();
         return manager;
     }
 

@@ -7,6 +7,13 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class LevelBuilder
 {
+    private static readonly Material[] CoverMaterials =
+    [
+        new("Crate") { color = new Color(0.55f, 0.42f, 0.26f) },
+        new("Concrete") { color = new Color(0.62f, 0.62f, 0.6f) },
+        new("Olive") { color = new Color(0.4f, 0.44f, 0.28f) },
+    ];
+
     public static GameObject Build(string name, LevelDocument level)
     {
         var root = GameObject.CreateTemplate(name);
@@ -31,7 +38,7 @@ internal static class LevelBuilder
             t.gameObject.AddComponent<Copter>();
             data.copters = t;
         }
-        if (level.playerCar is { } car) data.playerCar = Child(root, "PlayerCar", car);
+        if (level.playerCar is { } car) data.playerCar = JeepBuilder.Build(BuildJeep(root, car));
 
         var paths = Child(root, "PlayerPaths");
         data.playerPathList = level.playerPathList.Select((p, i) => BuildPath(paths, p, i)).ToArray();
@@ -71,6 +78,28 @@ internal static class LevelBuilder
         var box = t.gameObject.AddComponent<BoxCollider>();
         box.size = obstacle.size;
         box.center = middle;
+        var look = Child(t, "Mesh", new LevelPlace { position = middle });
+        look.localScale = obstacle.size;
+        look.gameObject.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Cube);
+        look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = CoverMaterials[(uint)StableHash(obstacle.name) % CoverMaterials.Length];
+    }
+
+    /// <summary>The same number for the same name in every run, so an obstacle keeps its look.</summary>
+    private static int StableHash(string text)
+    {
+        var hash = 17;
+        foreach (var c in text) hash = hash * 31 + c;
+        return hash & int.MaxValue;
+    }
+
+    /// <summary>The jeep of a car level, with the place on it where the player stands.</summary>
+    private static Transform BuildJeep(GameObject root, LevelPlace place)
+    {
+        const float deckHeight = 1.1f;
+        var t = Child(root, "PlayerCar", place);
+        var jeep = t.gameObject.AddComponent<JeepCar>();
+        jeep.playerPos = Child(t, "PlayerPos", new LevelPlace { position = new Vector3(0f, deckHeight, -0.4f) });
+        return t;
     }
 
     private static PlayerPatrolPath BuildPath(Transform parent, LevelPath path, int index)

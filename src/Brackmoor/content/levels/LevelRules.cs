@@ -10,6 +10,12 @@ internal static class LevelRules
     public const string TurnLeft = "TurnLeft";
     public const string TurnRight = "TurnRight";
 
+    /// <summary>
+    /// How far a point someone walks to must keep from obstacles and the ground's edge: the walking grid's
+    /// agent radius and one cell, so the grid has a walkable cell there.
+    /// </summary>
+    public static readonly float WalkClearance = new NavMeshBuildSettings().agentRadius + new NavMeshBuildSettings().cellSize;
+
     public static void Check(LevelDocument level, LevelFieldReader r, IReadOnlyCollection<string> enemyNames)
     {
         if (level.reward < 0) r.Error("reward", "the coin reward cannot be negative");
@@ -17,6 +23,7 @@ internal static class LevelRules
         if (level.ground.sizeX <= 0f || level.ground.sizeZ <= 0f) r.Error("ground.size", "the ground must have a size above 0 in both directions");
         CheckObstacles(level, r);
         CheckPaths(level, r);
+        CheckWalkable(level, r);
         CheckSegments(level, r, enemyNames);
 
         var segments = level.levelSegmentList.Count;
@@ -44,6 +51,51 @@ internal static class LevelRules
         {
             var size = level.obstacles[i].size;
             if (size.x <= 0f || size.y <= 0f || size.z <= 0f) r.Error($"obstacles[{i}].size", "an obstacle needs a size above 0 along x, y and z");
+        }
+    }
+
+    /// <summary>Path nodes, patrol points and walkers' spawn points need a walkable cell: on the ground, clear of obstacles.</summary>
+    private static void CheckWalkable(LevelDocument level, LevelFieldReader r)
+    {
+        var footprints = level.obstacles
+            .Select(o => NavMeshObstacleShape.Box(o.position, o.size, o.yaw))
+            .ToArray();
+        void Check(Vector3 point, string path)
+        {
+            var g = level.ground;
+            var inside = MathF.Abs(point.x - g.center.x) <= g.sizeX * 0.5f - WalkClearance &&
+                         MathF.Abs(point.z - g.center.z) <= g.sizeZ * 0.5f - WalkClearance;
+            if (!inside)
+            {
+                r.Error(path, $"lies outside the ground or within {WalkClearance:0.##} of its edge, where nobody can walk");
+                return;
+            }
+            for (var i = 0; i < footprints.Length; i++)
+            {
+                var distance = footprints[i].DistanceXZ(point.x, point.z);
+                if (distance >= WalkClearance) continue;
+                r.Error(path, $"stands {distance:0.##} from the obstacle '{level.obstacles[i].name}' (obstacles[{i}]); a walker needs {WalkClearance:0.##} of clearance to reach it");
+                return;
+            }
+        }
+        for (var p = 0; p < level.playerPathList.Count; p++)
+            for (var n = 0; n < level.playerPathList[p].path.Count; n++)
+                Check(level.playerPathList[p].path[n].position, $"playerPathList[{p}].path[{n}].position");
+        for (var s = 0; s < level.levelSegmentList.Count; s++)
+        {
+            var waves = level.levelSegmentList[s].enemyWaves;
+            for (var w = 0; w < waves.Count; w++)
+            {
+                var wave = waves[w];
+                for (var i = 0; i < wave.enemyPatrolPoint.Count; i++)
+                    Check(wave.enemyPatrolPoint[i], $"levelSegmentList[{s}].enemyWaves[{w}].enemyPatrolPoint[{i}]");
+                // Walkers start their run at their spawn point; snipers and helicopter riders do not walk from there.
+                for (var i = 0; i < wave.enemyModelList.Count && i < wave.enemyGenPoint.Count; i++)
+                {
+                    if (wave.enemyModelList[i].enemyType is EnemyBase.ENEMY_TYPE.Sniper or EnemyBase.ENEMY_TYPE.SodierFromCop) continue;
+                    Check(wave.enemyGenPoint[i], $"levelSegmentList[{s}].enemyWaves[{w}].enemyGenPoint[{i}]");
+                }
+            }
         }
     }
 

@@ -10,4 +10,12 @@ public class EnemyHealth : BaseHealth
         dead = false;
         health = totalHealth;
     }
+
+    /// <summary>Death by explosion, whatever the health; callers test <see cref="BaseHealth.dead"/> first.</summary>
+    public void ExplosionKill()
+    {
+        // Filled by the enemies work: the bars, the controller's death and the removal after 3 s.
+        dead = true;
+        health = 0f;
+    }
 }

@@ -68,8 +68,10 @@ public class UIManager : Behaviour
         if (check != null && check.PanelLeaderboard != null) check.PanelLeaderboard.SetActive(true);
     }
 
+    /// <summary>Shows why the level cannot be played, in place of the HUD.</summary>
     public void ShowLevelError(string message)
     {
+        gameMenu.gameObject.SetActive(false);
         if (levelErrorText != null) levelErrorText.text = message;
         if (levelErrorPanel != null) levelErrorPanel.SetActive(true);
     }

@@ -1,0 +1,51 @@
+using Brackmoor.Server;
+using Orvane.Wex.Measurement;
+using Orvane.ZellDigital;
+
+namespace Brackmoor.Desktop;
+
+/// <summary>
+/// The backend the game talks to: the embedded server on a free loopback port by default, or the
+/// address the player chose with --backend (or in settings). Every service that needs an address
+/// is pointed at it here, the offline check included, so "offline" means "the game's services
+/// cannot be reached".
+/// </summary>
+public sealed class BackendConnection : IAsyncDisposable
+{
+    private readonly EmbeddedServer? _embedded;
+
+    private BackendConnection(string baseUrl, EmbeddedServer? embedded)
+    {
+        BaseUrl = baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/";
+        _embedded = embedded;
+    }
+
+    public string BaseUrl { get; }
+    public bool IsEmbedded => _embedded is not null;
+
+    public static async Task<BackendConnection> OpenAsync(string? chosenUrl, string dataDir)
+    {
+        if (!string.IsNullOrWhiteSpace(chosenUrl))
+        {
+            if (!Uri.TryCreate(chosenUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                throw new ArgumentException($"The backend address '{chosenUrl}' is not an http or https address.");
+            return Apply(new BackendConnection(uri.ToString(), null));
+        }
+        var server = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"));
+        return Apply(new BackendConnection(server.BaseUrl, server));
+    }
+
+    private static BackendConnection Apply(BackendConnection connection)
+    {
+        API_Manager.GAME_BACKEND_URL = connection.BaseUrl;
+        API_Manager.DEVICE_SERVICE_URL = connection.BaseUrl;
+        ConnectivitySettings.ProbeUrl = connection.BaseUrl + "health";
+        MeasurementEventLog.EventsUrl = connection.BaseUrl + "analytics/events";
+        return connection;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_embedded is not null) await _embedded.DisposeAsync();
+    }
+}

@@ -1,0 +1,37 @@
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>Batches by key, kept across frames so their matrix arrays are reused; empty ones are dropped now and then.</summary>
+internal sealed class Batches
+{
+    private readonly Dictionary<BatchKey, DrawBatch> _byKey = new();
+    private readonly List<DrawBatch> _order = new();
+    private int _frames;
+
+    public DrawBatch Get(BatchKey key)
+    {
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new DrawBatch(key);
+            _byKey[key] = batch;
+        }
+        return batch;
+    }
+
+    public void Clear()
+    {
+        if (++_frames % 300 == 0)
+            foreach (var (key, batch) in _byKey.ToArray())
+                if (batch.Count == 0) _byKey.Remove(key);
+        foreach (var batch in _byKey.Values) batch.Clear();
+    }
+
+    /// <summary>Batches with something to draw, those with the nearest member first, so near walls hide what is behind them early.</summary>
+    public List<DrawBatch> NearestFirst()
+    {
+        _order.Clear();
+        foreach (var batch in _byKey.Values)
+            if (batch.Count > 0) _order.Add(batch);
+        _order.Sort(static (a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
+        return _order;
+    }
+}

@@ -1,0 +1,35 @@
+using SN = System.Numerics;
+
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>The model matrices (raylib layout) of one batch, reused frame after frame.</summary>
+internal sealed class DrawBatch
+{
+    private SN.Matrix4x4[] _transforms = new SN.Matrix4x4[8];
+
+    public DrawBatch(BatchKey key) => Key = key;
+
+    public BatchKey Key { get; private set; }
+    public int Count { get; private set; }
+    public float NearestDistance { get; private set; } = float.MaxValue;
+    public SN.Matrix4x4[] Transforms => _transforms;
+
+    public void Add(SN.Matrix4x4 transform, float distance)
+    {
+        if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
+        _transforms[Count++] = transform;
+        NearestDistance = MathF.Min(NearestDistance, distance);
+    }
+
+    public void Reset(BatchKey key)
+    {
+        Key = key;
+        Clear();
+    }
+
+    public void Clear()
+    {
+        Count = 0;
+        NearestDistance = float.MaxValue;
+    }
+}

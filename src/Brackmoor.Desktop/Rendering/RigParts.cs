@@ -1,0 +1,43 @@
+using SN = System.Numerics;
+
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>Turns the parts that rigs carry on their bones into drawables: a primitive sized and coloured as the part says.</summary>
+internal sealed class RigParts
+{
+    private readonly List<RigPart> _parts = new();
+    private readonly Dictionary<Color, Material> _materials = new();
+
+    public void Gather(World world, List<Drawable> into)
+    {
+        _parts.Clear();
+        RenderWorld.CollectActive(world, _parts);
+        foreach (var part in _parts)
+        {
+            if (!part.visible) continue;
+            var (mesh, scale) = Shape(part.shape, part.size);
+            var model = SN.Matrix4x4.CreateScale(scale) * SN.Matrix4x4.CreateFromQuaternion(part.localRotation) *
+                        SN.Matrix4x4.CreateTranslation(part.offset) * part.transform.localToWorldMatrix;
+            into.Add(new Drawable(mesh, MaterialFor(part.color), model, mesh.bounds.Transformed(model), true, true));
+        }
+    }
+
+    /// <summary>Primitives are a unit across; capsules and cylinders are two high, so a part's height halves.</summary>
+    private static (Mesh Mesh, SN.Vector3 Scale) Shape(RigShape shape, Vector3 size) => shape switch
+    {
+        RigShape.Sphere => (Mesh.Primitive(PrimitiveType.Sphere), size),
+        RigShape.Capsule => (Mesh.Primitive(PrimitiveType.Capsule), new SN.Vector3(size.x, size.y / 2f, size.z)),
+        RigShape.Cylinder => (Mesh.Primitive(PrimitiveType.Cylinder), new SN.Vector3(size.x, size.y / 2f, size.z)),
+        _ => (Mesh.Primitive(PrimitiveType.Cube), size),
+    };
+
+    private Material MaterialFor(Color color)
+    {
+        if (!_materials.TryGetValue(color, out var material))
+        {
+            material = new Material("Rig Part") { color = color, blend = color.a < 0.999f ? BlendMode.Transparent : BlendMode.Opaque };
+            _materials[color] = material;
+        }
+        return material;
+    }
+}

@@ -1,0 +1,43 @@
+using RL = Raylib_cs;
+using SN = System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Brackmoor.Desktop.Rendering;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private readonly Batches _casters = new();
+
+    /// <summary>
+    /// Solid renderers that cast shadows, drawn into the sun's depth map; culled against the sun's box,
+    /// not the camera's view. Only outlines matter here, so primitives cast with their coarse versions.
+    /// </summary>
+    private void DrawShadowCasters(ShadowMap map, SN.Matrix4x4 lightView, SN.Matrix4x4 lightProjection)
+    {
+        var volume = Frustum.FromMatrix(RaylibSpace.WorldToClipFromRaylib(lightView * lightProjection));
+        _casters.Clear();
+        foreach (var d in _drawables)
+        {
+            if (!d.CastShadows || d.Material.isTransparent || !volume.Intersects(d.Bounds)) continue;
+            // Depth needs no material: everything of one shape goes out in one call.
+            _casters.Get(new BatchKey(Mesh.CoarseVersionOf(d.Mesh) ?? d.Mesh, GameObject.defaultMaterial, false, false))
+                .Add(RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model)), 0f);
+        }
+
+        BeginTextureMode(map.Target);
+        RL.Rlgl.ClearScreenBuffers();
+        BeginMode3D(new RL.Camera3D(SN.Vector3.Zero, -SN.Vector3.UnitZ, SN.Vector3.UnitY, 45f, RL.CameraProjection.Orthographic));
+        RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(lightProjection));
+        RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(lightView));
+        RL.Rlgl.DisableBackfaceCulling();
+        foreach (var batch in _casters.NearestFirst())
+        {
+            if (!_meshes.TryGet(batch.Key.Mesh, out var gpu)) continue;
+            DrawMeshInstanced(gpu, _depth.Material, batch.Transforms, batch.Count);
+            DrawCalls++;
+        }
+        RL.Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        EndTextureMode();
+    }
+}

@@ -1,0 +1,210 @@
+using RL = Raylib_cs;
+using SN = System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world from its main camera: the sky, the sun's shadow map, solid geometry (instanced by mesh
+/// and material, nearest batches first), then marks and see-through surfaces back to front. Only
+/// renderers inside the view are drawn; far primitives use their coarse versions.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private const float ShadowDistance = 60f;
+    private const float CoarseDistance = 35f;
+
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly LitShader _lit;
+    private readonly RL.Material _surface;
+    private readonly DepthPass _depth;
+    private readonly ShadowMap? _shadowMap;
+    private readonly SkyPass _sky;
+    private readonly List<Drawable> _drawables = new();
+    private readonly RigParts _rigParts = new();
+    private readonly ParticlePass _particles = new();
+    private readonly Batches _opaque = new();
+    private readonly List<(int Queue, float Distance, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
+    private readonly DrawBatch _run = new(default);
+    private bool _warnedNoCamera;
+    private int _opaqueCount;
+
+    public SceneRenderer(bool shadows = true)
+    {
+        _lit = new LitShader();
+        if (!_lit.IsValid) Debug.LogError("Renderer: the lighting shader did not compile; surfaces are drawn unlit.");
+        _surface = LoadMaterialDefault();
+        _surface.Shader = _lit.Shader;
+        _depth = new DepthPass();
+        if (shadows) _shadowMap = new ShadowMap(2048);
+        _sky = new SkyPass();
+    }
+
+    /// <summary>Surfaces and particles drawn in the last frame, after culling, and the draw calls it took.</summary>
+    public int DrawnCount { get; private set; }
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world, int width, int height)
+    {
+        _meshes.BeginFrame();
+        _textures.BeginFrame();
+        DrawCalls = 0;
+        var camera = world.Rendering.MainCamera;
+        if (camera is null)
+        {
+            if (!_warnedNoCamera) Debug.LogWarning("Renderer: the scene has no enabled camera tagged \"MainCamera\"; nothing is drawn.");
+            _warnedNoCamera = true;
+            ClearBackground(RL.Color.Black);
+            DrawnCount = 0;
+            return;
+        }
+        _warnedNoCamera = false;
+
+        var settings = world.Rendering.Settings;
+        var view = RaylibSpace.Transform(camera.worldToCameraMatrix);
+        var projection = RaylibSpace.Projection(camera.projectionMatrix);
+        var eye = RaylibSpace.Point(camera.transform.position);
+        var sun = world.Rendering.Sun;
+        var sunDirection = sun is null ? SN.Vector3.Normalize(new SN.Vector3(0.3f, -1f, 0.4f)) : SN.Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));
+        var sunColor = sun is null ? SN.Vector3.Zero : Colors.Rgb(sun.color) * sun.intensity;
+
+        DrawBackground(camera, settings, view * projection, eye, sunDirection, sunColor, width, height);
+
+        Gather(world);
+        var frustum = camera.frustum;
+        Sort(camera, frustum);
+        _particles.Gather(world, camera, frustum);
+
+        var shadowRadius = MathF.Min(ShadowDistance, camera.farClipPlane) * 0.6f;
+        var shadowsOn = false;
+        var lightViewProjection = SN.Matrix4x4.Identity;
+        if (sun is { shadows: not LightShadows.None } && _shadowMap is { IsValid: true } map)
+        {
+            var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * shadowRadius * 0.75f);
+            var (lightView, lightProjection) = map.Fit(sunDirection, centre, shadowRadius);
+            lightViewProjection = lightView * lightProjection;
+            DrawShadowCasters(map, lightView, lightProjection);
+            shadowsOn = true;
+        }
+
+        _lit.SetFrame(sunDirection, sunColor, Colors.Rgb(settings.ambientLight), eye, settings);
+        var texel = 1f / (_shadowMap?.Size ?? 1);
+        _lit.SetShadows(shadowsOn, RaylibSpace.ToRaylibLayout(lightViewProjection), texel, sun?.shadowStrength ?? 0f, 2f * shadowRadius * texel * 1.5f);
+        _surface.Maps[LitShader.ShadowMapSlot].Texture = shadowsOn ? _shadowMap!.DepthTexture : default;
+
+        BeginMode3D(new RL.Camera3D(eye, eye + RaylibSpace.Direction(camera.transform.forward), RaylibSpace.Direction(camera.transform.up), camera.fieldOfView, RL.CameraProjection.Perspective));
+        RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(projection));
+        RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(view));
+
+        foreach (var batch in _opaque.NearestFirst()) DrawBatch(batch);
+        RL.Rlgl.DisableDepthMask();
+        DrawTransparent();
+        _particles.Draw(camera, _lit, _surface, _textures);
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(1);
+
+        EndMode3D();
+        DrawnCount = _opaqueCount + _transparent.Count + _particles.DrawnCount;
+    }
+
+    private void DrawBackground(Camera camera, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
+    {
+        if (camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { isSkybox: true } sky)
+        {
+            ClearBackground(RL.Color.Black);
+            _sky.Draw(sky, settings, viewProjection, eye, sunDirection, sunColor, width, height);
+            return;
+        }
+        var colour = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { } plain ? plain.color : camera.backgroundColor;
+        ClearBackground(Colors.ToRaylib(colour));
+    }
+
+    /// <summary>Everything that may be drawn this frame: visible mesh renderers and the parts of rigs.</summary>
+    private void Gather(World world)
+    {
+        _drawables.Clear();
+        foreach (var r in world.Rendering.Renderers)
+            if (r is MeshRenderer mr && mr.isDrawable && mr.mesh is { } mesh)
+                _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows));
+        _rigParts.Gather(world, _drawables);
+    }
+
+    private void Sort(Camera camera, Frustum frustum)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _opaqueCount = 0;
+        var eye = camera.transform.position;
+        var coarseFrom = CoarseDistance * CoarseDistance * MathF.Max(1f, camera.fieldOfView / 60f);
+        foreach (var d in _drawables)
+        {
+            if (!frustum.Intersects(d.Bounds)) continue;
+            var mesh = d.Mesh;
+            var distance = (d.Bounds.center - eye).sqrMagnitude;
+            if (distance > coarseFrom && Mesh.CoarseVersionOf(mesh) is { } coarse) mesh = coarse;
+            var key = new BatchKey(mesh, d.Material, d.ReceiveShadows, d.Model.GetDeterminant() < 0f);
+            var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model));
+            if (d.Material.isTransparent)
+            {
+                _transparent.Add((d.Material.renderQueue, distance, key, transform));
+            }
+            else
+            {
+                _opaque.Get(key).Add(transform, distance);
+                _opaqueCount++;
+            }
+        }
+        _transparent.Sort(static (a, b) => DrawOrder.BackToFront(a.Queue, a.Distance, b.Queue, b.Distance));
+    }
+
+    /// <summary>Back to front, one by one, except that neighbours in that order with the same mesh and material share a call.</summary>
+    private void DrawTransparent()
+    {
+        for (var i = 0; i < _transparent.Count;)
+        {
+            var key = _transparent[i].Batch;
+            _run.Reset(key);
+            for (; i < _transparent.Count && _transparent[i].Batch == key; i++) _run.Add(_transparent[i].Transform, 0f);
+            DrawBatch(_run);
+        }
+    }
+
+    private void DrawBatch(DrawBatch batch)
+    {
+        var (mesh, material, receiveShadows, mirrored) = batch.Key;
+        if (batch.Count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
+        SetCulling(material.doubleSided, mirrored);
+        RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
+        _surface.Maps[0].Color = Colors.ToRaylib(material.color);
+        _surface.Maps[0].Texture = material.mainTexture is { } texture ? _textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        _lit.SetSurface(material, receiveShadows);
+        DrawMeshInstanced(gpu, _surface, batch.Transforms, batch.Count);
+        DrawCalls++;
+    }
+
+    /// <summary>A mirrored transform turns triangles inside out; cull the other side for it.</summary>
+    private static void SetCulling(bool doubleSided, bool mirrored)
+    {
+        if (doubleSided)
+        {
+            RL.Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(mirrored ? 0 : 1);
+    }
+
+    public void Dispose()
+    {
+        _sky.Dispose();
+        _shadowMap?.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _lit.Dispose();
+        _depth.Dispose();
+        _particles.Dispose();
+    }
+}

@@ -1,0 +1,200 @@
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources: the lit surface shader, the shadow depth pass and the sky gradient.</summary>
+internal static class ShaderSources
+{
+    /// <summary>Drawn instanced: each copy brings its own model matrix; mvp is view × projection.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        // A fixed slot: the shadow and lit passes share each mesh's vertex array, so their instance matrices must land in the same place.
+        layout(location = 10) in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        uniform float depthBias;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // Engine uvs start at the bottom of a picture; textures are uploaded top row first.
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragColor = vertexColor;
+            // The inverse transpose of rotation × scale, without a matrix inverse per vertex: each column over its squared length.
+            mat3 m = mat3(instanceTransform);
+            vec3 inverseScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragNormal = normalize(m * (vertexNormal * inverseScale2));
+            gl_Position = mvp * world;
+            // Pulled toward the camera in depth only: marks on walls stay put on screen and never fight the wall.
+            gl_Position.z -= depthBias * gl_Position.w;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform float additive;
+        uniform float receiveShadows;
+
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
+
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+
+        uniform sampler2D shadowMap;
+        uniform int shadowsOn;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        uniform float shadowNormalOffset;
+
+        out vec4 finalColor;
+
+        // One depth comparison filtered between the four nearest texels, so shadow edges are smooth, not stepped.
+        float litBilinear(vec2 uv, float depth)
+        {
+            vec2 texels = uv / shadowTexel - 0.5;
+            vec2 f = fract(texels);
+            vec2 origin = (floor(texels) + 0.5) * shadowTexel;
+            float a = depth > texture(shadowMap, origin).r ? 0.0 : 1.0;
+            float b = depth > texture(shadowMap, origin + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(shadowMap, origin + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = depth > texture(shadowMap, origin + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        float sunVisibility(vec3 n, float facing)
+        {
+            if (shadowsOn == 0 || receiveShadows < 0.5) return 1.0;
+            vec4 p = lightViewProjection * vec4(fragPosition + n * shadowNormalOffset, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float depth = c.z - (0.0006 + 0.0015 * (1.0 - facing));
+            // Four filtered taps a texel apart: a soft edge about two texels wide.
+            float lit = 0.25 * (litBilinear(c.xy + vec2(-0.5, -0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, -0.5) * shadowTexel, depth)
+                              + litBilinear(c.xy + vec2(-0.5, 0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, 0.5) * shadowTexel, depth));
+            // Shadows fade out toward the edge of the shadowed area rather than stopping at a line.
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0 - shadowStrength, 1.0, lit), fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toSun = -sunDirection;
+            float facing = max(dot(n, toSun), 0.0);
+            vec3 rgb;
+            if (unlit > 0.5)
+            {
+                rgb = base.rgb + emission;
+            }
+            else
+            {
+                // Sky light from above, bounce light from below: faces turned away from the sun still read.
+                vec3 hemi = ambient * (0.8 + 0.2 * n.y);
+                // Wrapped diffuse softens the terminator so round shapes keep their form.
+                float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
+                // Faces the sun does not reach need no shadow lookups.
+                float visibility = diffuse > 0.0 ? sunVisibility(n, facing) : 1.0;
+                rgb = base.rgb * (hemi + sunColor * diffuse * visibility) + emission;
+            }
+
+            float dist = length(viewPosition - fragPosition);
+            float fog = 0.0;
+            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
+            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            // Glows fade to nothing in fog instead of turning into fog-coloured patches.
+            rgb = additive > 0.5 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        // A fixed slot: the shadow and lit passes share each mesh's vertex array, so their instance matrices must land in the same place.
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 inverseViewProjection;
+        uniform vec2 resolution;
+        uniform vec3 cameraPosition;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform float skyExponent;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogOn;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            float h = dir.y;
+            vec3 rgb = h >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), skyExponent))
+                : mix(skyHorizon, skyBottom, pow(clamp(-h * 4.0, 0.0, 1.0), skyExponent));
+            // With fog on, the sky meets fogged ground in the fog's colour, so far ground has no edge.
+            rgb = mix(rgb, fogColor, fogOn * (1.0 - smoothstep(0.0, 0.12, h)));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            rgb += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
+            finalColor = vec4(rgb, 1.0);
+        }
+        """;
+}

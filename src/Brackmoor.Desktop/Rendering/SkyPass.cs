@@ -1,0 +1,51 @@
+using RL = Raylib_cs;
+using SN = System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>The sky: a screen-filling gradient from the bottom colour through the horizon to the top, with the sun's glow.</summary>
+internal sealed class SkyPass : IDisposable
+{
+    private readonly RL.Shader _shader;
+    private readonly int _inverseViewProjection, _resolution, _cameraPosition, _top, _horizon, _bottom, _exponent, _sunDirection, _sunColor, _fogColor, _fogOn;
+
+    public SkyPass()
+    {
+        _shader = LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        int Loc(string name) => GetShaderLocation(_shader, name);
+        _inverseViewProjection = Loc("inverseViewProjection");
+        _resolution = Loc("resolution");
+        _cameraPosition = Loc("cameraPosition");
+        _top = Loc("skyTop");
+        _horizon = Loc("skyHorizon");
+        _bottom = Loc("skyBottom");
+        _exponent = Loc("skyExponent");
+        _sunDirection = Loc("sunDirection");
+        _sunColor = Loc("sunColor");
+        _fogColor = Loc("fogColor");
+        _fogOn = Loc("fogOn");
+    }
+
+    /// <param name="viewProjection">Raylib-space world to clip, row-vector convention.</param>
+    public void Draw(Material sky, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
+    {
+        if (!SN.Matrix4x4.Invert(viewProjection, out var inverse)) return;
+        SetShaderValueMatrix(_shader, _inverseViewProjection, RaylibSpace.ToRaylibLayout(inverse));
+        SetShaderValue(_shader, _resolution, new SN.Vector2(GetRenderWidth(), GetRenderHeight()), RL.ShaderUniformDataType.Vec2);
+        SetShaderValue(_shader, _cameraPosition, eye, RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _top, Colors.Rgb(sky.skyTopColor), RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _horizon, Colors.Rgb(sky.skyHorizonColor), RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _bottom, Colors.Rgb(sky.skyBottomColor), RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _exponent, MathF.Max(0.05f, sky.skyExponent), RL.ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _sunDirection, sunDirection, RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _sunColor, sunColor, RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _fogColor, Colors.Rgb(settings.fogColor), RL.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _fogOn, settings.fog ? 1f : 0f, RL.ShaderUniformDataType.Float);
+        BeginShaderMode(_shader);
+        DrawRectangle(0, 0, width, height, RL.Color.White);
+        EndShaderMode();
+    }
+
+    public void Dispose() => UnloadShader(_shader);
+}

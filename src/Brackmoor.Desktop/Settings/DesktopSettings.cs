@@ -1,0 +1,65 @@
+namespace Brackmoor.Desktop.Settings;
+
+/// <summary>What the player sets for this machine: window, sound, mouse and which backend to talk to.</summary>
+public sealed record DesktopSettings
+{
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 240;
+
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public float MasterVolume { get; init; } = 1f;
+    public float MouseSensitivity { get; init; } = 1f;
+
+    /// <summary>Smooths edges with 4× multisampling; off saves time on slow (software) graphics.</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>The game backend's base URL; empty means the embedded one.</summary>
+    public string BackendUrl { get; init; } = "";
+
+    /// <summary>The attribution service's key; empty keeps the built-in default. Never logged.</summary>
+    public string AttributionApiKey { get; init; } = "";
+
+    /// <summary>The device's media volume in percent, used where no system mixer answers.</summary>
+    public int DeviceVolumePercent { get; init; } = 100;
+
+    /// <summary>The same settings with every value inside its range; what was changed is named in <paramref name="problems"/>.</summary>
+    public DesktopSettings Sanitized(List<string> problems)
+    {
+        var defaults = new DesktopSettings();
+        var s = this;
+        if (s.WindowWidth is < MinimumWidth or > 16384)
+        {
+            problems.Add($"windowWidth {s.WindowWidth} is outside {MinimumWidth}–16384");
+            s = s with { WindowWidth = defaults.WindowWidth };
+        }
+        if (s.WindowHeight is < MinimumHeight or > 16384)
+        {
+            problems.Add($"windowHeight {s.WindowHeight} is outside {MinimumHeight}–16384");
+            s = s with { WindowHeight = defaults.WindowHeight };
+        }
+        if (s.DeviceVolumePercent is < 0 or > 100)
+        {
+            problems.Add($"deviceVolumePercent {s.DeviceVolumePercent} is outside 0–100");
+            s = s with { DeviceVolumePercent = Math.Clamp(s.DeviceVolumePercent, 0, 100) };
+        }
+        if (!float.IsFinite(s.MasterVolume) || s.MasterVolume is < 0f or > 1f)
+        {
+            problems.Add($"masterVolume {s.MasterVolume} is outside 0–1");
+            s = s with { MasterVolume = float.IsFinite(s.MasterVolume) ? Math.Clamp(s.MasterVolume, 0f, 1f) : defaults.MasterVolume };
+        }
+        if (!float.IsFinite(s.MouseSensitivity) || s.MouseSensitivity is < 0.05f or > 20f)
+        {
+            problems.Add($"mouseSensitivity {s.MouseSensitivity} is outside 0.05–20");
+            s = s with { MouseSensitivity = defaults.MouseSensitivity };
+        }
+        var url = s.BackendUrl ?? "";
+        if (url.Length > 0 && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
+        {
+            problems.Add($"backendUrl '{url}' is not an http or https address");
+            url = "";
+        }
+        return s with { BackendUrl = url };
+    }
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Brackmoor.Desktop.Rendering;
+using Brackmoor.Desktop.Settings;
+using static Raylib_cs.Raylib;
+using RL = Raylib_cs;
+
+namespace Brackmoor.Desktop.Window;
+
+/// <summary>
+/// The native window: polls input into the engine, steps the world at its target frame rate, draws the
+/// scene and presents. F11 or Alt+Enter toggle full screen, F12 saves a screenshot in the data folder,
+/// and focus changes reach components as OnApplicationPause.
+/// </summary>
+internal sealed partial class WindowHost
+{
+    private const string Title = "Brackmoor";
+
+    private readonly World _world;
+    private readonly CommandLine _line;
+    private readonly SettingsFile _settings;
+    private readonly FrameTimes? _frameTimes;
+    private readonly FocusTracker _focus = new();
+
+    private WindowHost(World world, CommandLine line, SettingsFile settings)
+    {
+        _world = world;
+        _line = line;
+        _settings = settings;
+        if (line.FrameTimes is not null) _frameTimes = new FrameTimes();
+    }
+
+    public static int Run(World world, CommandLine line, SettingsFile settings) => new WindowHost(world, line, settings).Run();
+
+    private int Run()
+    {
+        var s = _settings.Current;
+        var width = Math.Max(DesktopSettings.MinimumWidth, _line.Width ?? s.WindowWidth);
+        var height = Math.Max(DesktopSettings.MinimumHeight, _line.Height ?? s.WindowHeight);
+        SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        SetConfigFlags(RL.ConfigFlags.ResizableWindow | (s.Antialiasing ? RL.ConfigFlags.Msaa4xHint : 0));
+        InitWindow(width, height, Title);
+        if (!IsWindowReady())
+        {
+            Debug.LogError("Brackmoor: the window could not be opened (is there a display?); run with --headless to play without one.");
+            return 1;
+        }
+        try
+        {
+            SetExitKey(RL.KeyboardKey.Null);
+            SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
+            // The loop paces itself, so frame work can be timed apart from the wait.
+            SetTargetFPS(0);
+            if (_line.Fullscreen || s.Fullscreen) ToggleFullScreen(save: false);
+            _world.Input.Source = new WindowInput();
+            _world.Input.PointerAxisScale = 0.1f * s.MouseSensitivity;
+            Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open.");
+            if (IsAudioDeviceReady()) SetMasterVolume(s.MasterVolume);
+            using var renderer = new SceneRenderer();
+            Loop(renderer);
+        }
+        finally
+        {
+            UiDrawer.Unload();
+            SaveWindowSize();
+            CloseWindow();
+        }
+        if (_frameTimes is not null) ReportFrameTimes();
+        return 0;
+    }
+
+    private void Loop(SceneRenderer renderer)
+    {
+        var frames = _line.Frames;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var drewAny = false;
+        for (var frame = 0; frames is null || frame < frames; frame++)
+        {
+            if (WindowShouldClose() || _world.QuitRequested)
+            {
+                // Closed before the frame limit: the picture asked for is of the scene as it was left.
+                if (drewAny && _line.Screenshot is { } closing) DrawOnce(renderer, closing);
+                break;
+            }
+            var start = clock.Elapsed.TotalSeconds;
+            var target = _world.targetFrameRate > 0 ? 1.0 / _world.targetFrameRate : 0.0;
+            var dt = frame == 0 ? (float)(target > 0 ? target : 1.0 / 60) : (float)Math.Clamp(start - last, 0.0, 0.1);
+            last = start;
+
+            HandleHostKeys(out var screenshotRequested);
+            _focus.Update(_world, IsWindowFocused() && !IsWindowMinimized());
+            _world.ScreenWidth = GetScreenWidth();
+            _world.ScreenHeight = GetScreenHeight();
+            EngineLoop.Step(_world, dt);
+
+            BeginDrawing();
+            renderer.Draw(_world, GetScreenWidth(), GetScreenHeight());
+            DrawCanvases();
+            var lastFrame = frames is { } n && frame == n - 1;
+            if (lastFrame && _line.Screenshot is { } file) SaveScreenshot(file);
+            if (screenshotRequested) SaveScreenshot(Path.Combine(_world.Options.DataPath, "screenshots", $"brackmoor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            EndDrawing();
+            drewAny = true;
+
+            _frameTimes?.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            NoteWindowSize(clock.Elapsed.TotalSeconds);
+            Pace(clock, start, target);
+        }
+    }
+
+    private void DrawOnce(SceneRenderer renderer, string screenshot)
+    {
+        BeginDrawing();
+        renderer.Draw(_world, GetScreenWidth(), GetScreenHeight());
+        DrawCanvases();
+        SaveScreenshot(screenshot);
+        EndDrawing();
+    }
+
+    /// <summary>The canvases, over the 3D scene.</summary>
+    private void DrawCanvases() => UiDrawer.Draw(_world, WorldToScreen);
+
+    /// <summary>World point to pixels from the bottom-left of the window, z the depth along the view; behind everything without a camera.</summary>
+    private Vector3 WorldToScreen(Vector3 point) =>
+        _world.Rendering.MainCamera is { } camera ? camera.WorldToScreenPoint(point) : new Vector3(0f, 0f, -1f);
+
+    private static void Pace(Stopwatch clock, double start, double target)
+    {
+        if (target <= 0) return;
+        var remaining = start + target - clock.Elapsed.TotalSeconds;
+        if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+        while (clock.Elapsed.TotalSeconds < start + target) Thread.SpinWait(64);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Text;
+using static Raylib_cs.Raylib;
+using RL = Raylib_cs;
+
+namespace Brackmoor.Desktop.Window;
+
+/// <summary>The window's mouse and keyboard as the engine's raw input: pointer in pixels from the bottom-left, y up.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    private readonly StringBuilder _typed = new();
+
+    public void Poll(RawInput state)
+    {
+        var pointer = GetMousePosition();
+        state.PointerPosition = new Vector2(pointer.X, GetScreenHeight() - pointer.Y);
+        state.Buttons[0] = IsMouseButtonDown(RL.MouseButton.Left);
+        state.Buttons[1] = IsMouseButtonDown(RL.MouseButton.Right);
+        state.Buttons[2] = IsMouseButtonDown(RL.MouseButton.Middle);
+        state.KeysHeld.Clear();
+        foreach (var (code, key) in KeyMap.All)
+            if (IsKeyDown(key)) state.KeysHeld.Add(code);
+        state.ScrollDelta = GetMouseWheelMove();
+
+        _typed.Clear();
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        state.TypedText = _typed.ToString();
+    }
+}

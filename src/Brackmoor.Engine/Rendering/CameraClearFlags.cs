@@ -1,0 +1,7 @@
+namespace Brackmoor.Engine;
+
+public enum CameraClearFlags
+{
+    Skybox,
+    SolidColor,
+}

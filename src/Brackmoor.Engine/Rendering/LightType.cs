@@ -1,0 +1,8 @@
+namespace Brackmoor.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

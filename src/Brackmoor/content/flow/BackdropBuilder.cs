@@ -1,0 +1,49 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// The sky sets and grounds that <see cref="BgManager"/> chooses between by level range: a bright
+/// summer for levels 1–10, a dry dusk for 11–20 and a grey winter after that.
+/// </summary>
+internal static class BackdropBuilder
+{
+    private const float GroundSize = 400f;
+
+    public static BgManager Build()
+    {
+        var manager = new GameObject("BgManager").AddComponent<BgManager>();
+        manager.matArry0 =
+        [
+            Material.CreateSkybox(new Color(0.22f, 0.45f, 0.85f), new Color(0.75f, 0.85f, 0.95f), new Color(0.35f, 0.4f, 0.3f), "Summer noon"),
+            Material.CreateSkybox(new Color(0.3f, 0.5f, 0.8f), new Color(0.85f, 0.88f, 0.9f), new Color(0.38f, 0.4f, 0.32f), "Summer haze"),
+        ];
+        manager.matArry1 =
+        [
+            Material.CreateSkybox(new Color(0.25f, 0.3f, 0.55f), new Color(0.95f, 0.62f, 0.35f), new Color(0.4f, 0.3f, 0.22f), "Desert dusk"),
+            Material.CreateSkybox(new Color(0.35f, 0.35f, 0.6f), new Color(0.98f, 0.75f, 0.45f), new Color(0.45f, 0.35f, 0.25f), "Desert evening"),
+        ];
+        manager.matArry2 =
+        [
+            Material.CreateSkybox(new Color(0.42f, 0.45f, 0.5f), new Color(0.78f, 0.8f, 0.82f), new Color(0.55f, 0.57f, 0.6f), "Winter overcast"),
+            Material.CreateSkybox(new Color(0.3f, 0.33f, 0.4f), new Color(0.65f, 0.68f, 0.72f), new Color(0.5f, 0.52f, 0.56f), "Winter storm"),
+        ];
+        manager.planeObj =
+        [
+            Ground("Grass", new Color(0.32f, 0.5f, 0.25f)),
+            Ground("Sand", new Color(0.76f, 0.66f, 0.45f)),
+            Ground("Snow", new Color(0.86f, 0.88f, 0.9f)),
+        ];
+        return manager;
+    }
+
+    /// <summary>A wide ground drawn under the level; the level's own floor carries the collider.</summary>
+    private static GameObject Ground(string name, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(0f, -0.01f, 0f);
+        go.transform.localScale = new Vector3(GroundSize / 10f, 1f, GroundSize / 10f);
+        go.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Plane);
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name) { color = color };
+        go.SetActive(false);
+        return go;
+    }
+}

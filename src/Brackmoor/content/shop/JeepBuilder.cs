@@ -1,0 +1,100 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// The jeep of a car level, built onto the level's jeep place around the spot where the character
+/// stands: an open body of primitives whose box is the jeep's own collider (which its gun's shots
+/// ignore), and the turning gun mount at that spot with its barrel, the muzzle flash, the fire point
+/// and its sound. The mount turns about the character's feet, so the character swings with the gun
+/// without leaving it.
+/// </summary>
+internal static class JeepBuilder
+{
+    private const float AxleHeight = 0.4f;
+
+    /// <summary>Where the character stands and the gun turns, in the jeep's space, when the place names no spot.</summary>
+    public static readonly Vector3 StandPosition = new(0f, 1.1f, -0.4f);
+
+    /// <summary>The muzzle point in the gun mount's space, at the barrel's tip.</summary>
+    public static readonly Vector3 FirePosition = new(0f, 1.15f, 1.95f);
+
+    private static readonly Color Olive = Color.FromBytes(86, 96, 60);
+    private static readonly Color DarkOlive = Color.FromBytes(58, 64, 42);
+    private static readonly Color Tyre = Color.FromBytes(28, 28, 30);
+    private static readonly Color Steel = Color.FromBytes(52, 54, 58);
+
+    /// <summary>The mounted gun's figures: a tracer, damage and report of its own, at the countdown's own rate.</summary>
+    private static readonly GunDesign MountedGun = new(-1, "Mounted gun", 0, 1f, 20f, 220f, 1.2f,
+        Steel, DarkOlive, new Color(1f, 0.75f, 0.3f), new GunSound(0.18f, 0.5f, 71));
+
+    /// <summary>Completes the jeep on <paramref name="place"/>, keeping a <see cref="JeepCar"/> and stand spot it already carries.</summary>
+    public static Transform Build(Transform place)
+    {
+        var go = place.gameObject;
+        go.layer = LayerMask.NameToLayer("Vehicle");
+        var jeep = go.GetComponent<JeepCar>() ?? go.AddComponent<JeepCar>();
+        var stand = jeep.playerPos != null ? jeep.playerPos : Child(place, "PlayerPos", StandPosition);
+        var deck = stand.localPosition.y;
+        var body = go.AddComponent<BoxCollider>();
+        body.size = new Vector3(2f, deck, 4.2f);
+        body.center = new Vector3(0f, deck * 0.5f, 0f);
+        BuildBody(place, deck);
+
+        var gun = Child(place, "GunMount", stand.localPosition);
+        BuildGun(gun);
+        var fire = Child(gun, "FirePos", FirePosition);
+        var muzzle = Child(gun, "Muzzle", FirePosition);
+        Part(muzzle, "Flash", RigShape.Sphere, new Vector3(0.32f, 0.32f, 0.45f), Vector3.zero, new Color(1f, 0.85f, 0.4f));
+
+        jeep.playerPos = stand;
+        jeep.gun = gun;
+        jeep.muzzle = muzzle;
+        jeep.firePos = fire;
+        jeep.shotMask = PlayerFactory.ShotMask;
+        jeep.damage = MountedGun.damage;
+        jeep.shotRateFactor = MountedGun.shootRate;
+        jeep.bulletObj = ShotEffects.Bullet(MountedGun, ShotEffects.BulletHole());
+        jeep.shotSound = MountedGun.sound.Create("jeepgun");
+        return place;
+    }
+
+    /// <summary>The chassis runs from the axles up to the deck the character stands on.</summary>
+    private static void BuildBody(Transform jeep, float deck)
+    {
+        var chassis = MathF.Max(deck - AxleHeight, 0.2f);
+        Part(jeep, "Chassis", RigShape.Box, new Vector3(1.9f, chassis, 4f), new Vector3(0f, deck - chassis * 0.5f, 0f), Olive);
+        Part(jeep, "Hood", RigShape.Box, new Vector3(1.8f, 0.3f, 1.3f), new Vector3(0f, deck + 0.15f, 1.35f), Olive);
+        Part(jeep, "Grille", RigShape.Box, new Vector3(1.5f, chassis, 0.08f), new Vector3(0f, deck - chassis * 0.5f, 2.02f), DarkOlive);
+        Part(jeep, "Windshield", RigShape.Box, new Vector3(1.8f, 0.5f, 0.06f), new Vector3(0f, deck + 0.55f, 0.65f), Steel);
+        Part(jeep, "SideLeft", RigShape.Box, new Vector3(0.08f, 0.35f, 2.6f), new Vector3(-0.93f, deck + 0.17f, -0.7f), DarkOlive);
+        Part(jeep, "SideRight", RigShape.Box, new Vector3(0.08f, 0.35f, 2.6f), new Vector3(0.93f, deck + 0.17f, -0.7f), DarkOlive);
+        foreach (var (x, z) in new[] { (-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f) })
+            Part(jeep, "Wheel", RigShape.Cylinder, new Vector3(2f * AxleHeight, 0.35f, 2f * AxleHeight), new Vector3(x, AxleHeight, z), Tyre, Quaternion.Euler(0f, 0f, 90f));
+    }
+
+    /// <summary>A post in front of the character, the receiver with its shield and the barrel along +z.</summary>
+    private static void BuildGun(Transform gun)
+    {
+        Part(gun, "Post", RigShape.Cylinder, new Vector3(0.12f, 0.95f, 0.12f), new Vector3(0f, 0.48f, 0.6f), Steel);
+        Part(gun, "Receiver", RigShape.Box, new Vector3(0.24f, 0.26f, 0.7f), new Vector3(0f, 1.1f, 0.8f), Steel);
+        Part(gun, "GunShield", RigShape.Box, new Vector3(0.8f, 0.45f, 0.05f), new Vector3(0f, 1.2f, 1.1f), DarkOlive);
+        Part(gun, "Barrel", RigShape.Cylinder, new Vector3(0.07f, 0.8f, 0.07f), new Vector3(0f, 1.15f, 1.55f), Steel, Quaternion.Euler(90f, 0f, 0f));
+        Part(gun, "Handles", RigShape.Box, new Vector3(0.4f, 0.05f, 0.05f), new Vector3(0f, 1.08f, 0.42f), Tyre);
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 position)
+    {
+        var child = GameObject.CreateTemplate(name).transform;
+        child.SetParent(parent, false);
+        child.localPosition = position;
+        return child;
+    }
+
+    private static void Part(Transform parent, string name, RigShape shape, Vector3 size, Vector3 position, Color color, Quaternion? rotation = null)
+    {
+        var part = Child(parent, name, position).gameObject.AddComponent<RigPart>();
+        part.shape = shape;
+        part.size = size;
+        part.color = color;
+        part.localRotation = rotation ?? Quaternion.identity;
+    }
+}

@@ -1,0 +1,18 @@
+using Brackmoor.Desktop.Window;
+
+namespace Brackmoor.Desktop.Tests.Window;
+
+public sealed class FrameTimesTests
+{
+    [Fact]
+    public void Median_and_95th_percentile_use_the_nearest_rank()
+    {
+        var times = new FrameTimes();
+        Assert.Equal(0, times.Percentile(0.5));
+        foreach (var ms in Enumerable.Range(1, 100).Reverse()) times.Add(ms);
+        Assert.Equal(50, times.Percentile(0.5));
+        Assert.Equal(95, times.Percentile(0.95));
+        Assert.Equal(100, times.Percentile(1));
+        Assert.Contains("median 50.00 ms, 95th percentile 95.00 ms", times.Summary());
+    }
+}

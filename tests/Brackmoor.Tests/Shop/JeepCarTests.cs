@@ -1,0 +1,171 @@
+using Brackmoor.Tests.Flow;
+
+namespace Brackmoor.Tests.Shop;
+
+public sealed class JeepCarTests
+{
+    private static readonly Vector2 ScreenCentre = new(640f, 360f);
+
+    private static ShopWorld CarWorld()
+    {
+        var world = new ShopWorld(TestLevels.Car(2));
+        world.Flow.Play();
+        Assert.Equal(GameManager.GAME_STATE.SHOOTING, world.State);
+        return world;
+    }
+
+    private static JeepCar Jeep(ShopWorld world) => world.Manager.levelData.playerCar!.GetComponent<JeepCar>()!;
+
+    /// <summary>Steps <paramref name="frames"/> frames; returns the 1-based frames on which the gun fired.</summary>
+    private static List<int> StepCountingShots(ShopWorld world, int frames)
+    {
+        var jeep = Jeep(world);
+        var shots = new List<int>();
+        for (var i = 1; i <= frames; i++)
+        {
+            var before = jeep.ShotsFired;
+            world.Host.Step();
+            if (jeep.ShotsFired > before) shots.Add(i);
+        }
+        return shots;
+    }
+
+    /// <summary>Holds the camera still at a pose of the test's own: the camera's own update would place it by the aim.</summary>
+    private static void HoldCamera(ShopWorld world, Vector3 position, Vector3 forward)
+    {
+        var camera = world.Manager.camScript;
+        camera.enabled = false;
+        camera.transform.SetPositionAndRotation(position, Quaternion.LookRotation(forward));
+    }
+
+    [Theory]
+    [InlineData(60, new[] { 8, 16, 24, 32, 40 })]
+    [InlineData(30, new[] { 5, 10, 15, 20, 25, 30, 35, 40 })]
+    public void Held_in_shooting_the_gun_fires_every_eighth_frame_at_60_and_every_fifth_at_30(int fps, int[] expected)
+    {
+        using var world = CarWorld();
+        world.Host.FixedDeltaTime = 1f / fps;
+        world.Host.Input.Press(ScreenCentre);
+        Assert.Equal(expected, StepCountingShots(world, 40).Where(f => f <= expected[^1]));
+    }
+
+    [Fact]
+    public void Frames_longer_than_a_tenth_of_a_second_keep_the_gun_firing()
+    {
+        using var world = CarWorld();
+        world.Host.FixedDeltaTime = 0.15f;
+        world.Host.Input.Press(ScreenCentre);
+        Assert.Equal([2, 4, 6, 8, 10], StepCountingShots(world, 10));
+    }
+
+    [Fact]
+    public void A_shot_at_empty_sky_sounds_at_the_muzzle_and_restarts_the_countdown_without_a_projectile()
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        world.Host.Input.Press(ScreenCentre);
+        Assert.Equal([8], StepCountingShots(world, 8));
+        Assert.Equal(0.5f, jeep.ShotDecayValue);
+        Assert.Empty(Object.FindObjectsOfType<Projectile>());
+        var sound = Assert.Single(Object.FindObjectsOfType<AudioSource>(), s => s.clip == jeep.shotSound);
+        Assert.Equal(jeep.firePos.position, sound.transform.position);
+    }
+
+    [Fact]
+    public void Releasing_hides_the_muzzle_and_holding_again_shows_it_at_the_next_countdown_step()
+    {
+        using var world = CarWorld();
+        var muzzle = Jeep(world).muzzle.gameObject;
+        Assert.False(muzzle.activeSelf);
+        world.Host.Input.Press(ScreenCentre);
+        world.Host.Step(3);
+        Assert.True(muzzle.activeSelf);
+        world.Host.Input.Release();
+        world.Host.Step();
+        Assert.False(muzzle.activeSelf);
+        Assert.Equal(GameManager.GAME_STATE.COVER, world.State);
+        world.Host.Step(5);
+        Assert.False(muzzle.activeSelf);
+
+        world.Host.Input.Press(ScreenCentre);
+        world.Host.Step(2);
+        Assert.Equal(GameManager.GAME_STATE.SHOOTING, world.State);
+        Assert.True(muzzle.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(25f, 25f)]
+    public void With_the_aim_yaw_equal_to_the_body_yaw_the_gun_turns_as_the_body(float bodyYaw, float aimYaw)
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        jeep.transform.rotation = Quaternion.Euler(0f, bodyYaw, 0f);
+        world.Manager.camScript.currentCamRotate = aimYaw;
+        world.Host.Step();
+        Assert.True(Quaternion.Angle(jeep.transform.rotation, jeep.gun.rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void The_gun_settles_each_frame_at_a_fraction_of_the_aim_angle_from_the_body()
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        world.Manager.camScript.currentCamRotate = 40f;
+        world.Host.Step(10);
+        // 40° × 0.15 × 1/60 s: the slerp covers a tenth of the way, every frame again from the body.
+        Assert.Equal(4f, Quaternion.Angle(jeep.transform.rotation, jeep.gun.rotation), 1);
+
+        world.Manager.currentGameState = GameManager.GAME_STATE.COVER;
+        world.Manager.camScript.currentCamRotate = 0f;
+        world.Host.Step();
+        Assert.Equal(4f, Quaternion.Angle(jeep.transform.rotation, jeep.gun.rotation), 1);
+    }
+
+    [Fact]
+    public void The_character_stands_on_the_jeep_and_rides_the_gun_from_the_first_frame()
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        var player = world.Manager.player.transform;
+        Assert.Same(jeep.gun, player.parent);
+        Assert.Equal(jeep.playerPos.position, player.position);
+    }
+
+    [Fact]
+    public void A_landed_shot_sends_the_jeep_damage_and_launches_a_projectile()
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        var target = ShotTarget.Box(new Vector3(0f, 0f, 10f), new Vector3(3f, 3f, 0.5f));
+        HoldCamera(world, new Vector3(0f, 0.5f, 3f), Vector3.forward);
+        world.Host.Input.Press(ScreenCentre);
+        Assert.Equal([8], StepCountingShots(world, 8));
+        var hit = Assert.Single(target.hits);
+        Assert.Equal(jeep.damage, hit.damage);
+        Assert.Equal(9.75f, hit.location.z, 3);
+        Assert.True(Vector3.Distance((hit.location - jeep.firePos.position).normalized, hit.direction) < 1e-4f);
+        Assert.Same(target.GetComponent<BoxCollider>(), hit.bodyPart);
+        Assert.Null(hit.origin);
+        Assert.Single(Object.FindObjectsOfType<Projectile>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_that_meets_the_jeep_itself_drops_the_projectile_and_the_damage(bool muzzleRay)
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        // From behind: the camera's ray meets the jeep's back, or a low target just behind it whose line
+        // from the raised muzzle runs through the jeep's bed.
+        var target = ShotTarget.Box(new Vector3(0f, 0f, muzzleRay ? -3f : -12f), new Vector3(2f, 0.6f, 0.5f));
+        HoldCamera(world, new Vector3(0f, 0.3f, muzzleRay ? -20f : -8f), Vector3.forward);
+        world.Host.Input.Press(ScreenCentre);
+        Assert.Equal([8], StepCountingShots(world, 8));
+        Assert.Empty(target.hits);
+        Assert.Empty(Object.FindObjectsOfType<Projectile>());
+        Assert.Single(Object.FindObjectsOfType<AudioSource>(), s => s.clip == jeep.shotSound);
+        Assert.Equal(0.5f, jeep.ShotDecayValue);
+    }
+}
