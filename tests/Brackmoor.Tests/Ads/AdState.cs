@@ -18,5 +18,6 @@ internal static class AdState
         AdSettings.ResetState();
         AdNetworkSdk.ResetState();
         ZellAdmobManager.ResetState();
+        GameManager.instance = null!;
     }
 }
