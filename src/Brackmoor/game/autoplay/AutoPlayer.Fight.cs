@@ -6,7 +6,7 @@ public sealed partial class AutoPlayer
     private const float TurnRatePerSpeed = 2.5f;
 
     /// <summary>Below this share of health the player ducks from bullets flying at it.</summary>
-    private const float DuckHealthShare = 0.6f;
+    private const float DuckHealthShare = 1.01f;
 
     /// <summary>A bullet nearer than this, and closing, makes a wounded player duck.</summary>
     private const float DuckDistance = 12f;
@@ -84,7 +84,7 @@ public sealed partial class AutoPlayer
         foreach (var enemy in manager.levelData.enemyControlList)
         {
             if (!IsLive(enemy)) continue;
-            var seen = VisiblePoint(enemy, eye, out var point);
+            var seen = VisiblePoint(enemy, eye, manager.player.shootController.shotMask, out var point);
             var turn = Vector3.Angle(view.forward, point - view.position);
             if (seen && enemy == _target)
             {
@@ -113,7 +113,7 @@ public sealed partial class AutoPlayer
     /// A point of the enemy's body the eye can see, trying its hit volumes from the top down; false with the
     /// middle of its body when every one is hidden.
     /// </summary>
-    private static bool VisiblePoint(EnemyBase enemy, Vector3 eye, out Vector3 point)
+    private static bool VisiblePoint(EnemyBase enemy, Vector3 eye, int mask, out Vector3 point)
     {
         point = enemy.transform.position + new Vector3(0f, 1.2f, 0f);
         var found = false;
@@ -124,7 +124,7 @@ public sealed partial class AutoPlayer
             var centre = Centre(collider);
             if (centre.y <= bestHeight) continue;
             var toward = centre - eye;
-            if (!Physics.Raycast(eye, toward.normalized, out var hit, toward.magnitude + 1f)) continue;
+            if (!Physics.Raycast(eye, toward.normalized, out var hit, toward.magnitude + 1f, mask)) continue;
             if (hit.collider.GetComponentInParent<EnemyBase>() != enemy) continue;
             point = centre;
             bestHeight = centre.y;
