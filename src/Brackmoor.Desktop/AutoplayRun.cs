@@ -32,6 +32,15 @@ public static class AutoplayRun
 
     public static int Run(World world, CommandLine line, SettingsFile settings, AutoPlayer player)
     {
+        var level = line.Level ?? 1;
+        var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
+        if (level < 1 || level > levels)
+        {
+            // The game would quietly play level 1 instead; a run asked for another level must not pass for it.
+            Debug.LogError($"Brackmoor: there is no level {level} to autoplay (the game has {levels}).");
+            Console.WriteLine($"result level={level} state={AutoplayOutcome.DEAD} frames=0 coins=0");
+            return 1;
+        }
         var frames = line.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
         if (line.Headless)
@@ -50,7 +59,6 @@ public static class AutoplayRun
         var played = player.Outcome == AutoplayOutcome.TIMEOUT ? world.Time.frameCount : player.FinishedAtFrame;
         var coins = 0;
         world.Run(() => coins = PlayerPrefs.GetInt(SavedProgress.Coin));
-        var level = line.Level ?? 1;
         var gameSeconds = played / (double)Math.Max(1, world.targetFrameRate);
         Debug.Log($"Brackmoor: autoplay of level {level} took {clock.Elapsed.TotalSeconds:F1} s for {gameSeconds:F1} s of play, {player.Continues} continue(s).");
         Console.WriteLine($"result level={level} state={player.Outcome} frames={played} coins={coins}");
