@@ -11,7 +11,8 @@ public static class GameHost
 {
     public static int Run(CommandLine line)
     {
-        var options = new WorldOptions { DataPath = DataFolder.Resolve(line.DataDir) };
+        var dataPath = line.Autoplay && line.DataDir is null ? AutoplayRun.FreshDataFolder() : DataFolder.Resolve(line.DataDir);
+        var options = new WorldOptions { DataPath = dataPath };
         using var world = new World(options);
         if (line.CheckLevels)
         {
@@ -41,8 +42,10 @@ public static class GameHost
             Debug.Log(backend.IsEmbedded
                 ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
                 : $"Brackmoor: using the backend at {backend.BaseUrl}.");
+            var autoplayer = line.Autoplay ? AutoplayRun.Install(world) : null;
             if (line.Level is int level) world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
             if (!OpenFirstScene(world, line)) return 2;
+            if (autoplayer is not null) return AutoplayRun.Run(world, line, settings, autoplayer);
             return line.Headless ? RunHeadless(world, line) : WindowHost.Run(world, line, settings);
         }
         finally

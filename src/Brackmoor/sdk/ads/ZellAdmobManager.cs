@@ -115,7 +115,7 @@ public sealed partial class ZellAdmobManager : Behaviour
         Debug.LogFormat("[ADMOB]: {0} (currency: {1}, value: {2}", what, value.CurrencyCode, value.Value);
 
     /// <summary>Four failures in a row are retried at once, the fifth after 20 s; failures while that retry waits are ignored.</summary>
-    private void HandleFailedInterstitialRequest()
+    internal void HandleFailedInterstitialRequest()
     {
         if (pendingInterstitialRequest) return;
         if (++failedInterstitialRequestAttempts < ImmediateRetries)

@@ -1,0 +1,94 @@
+namespace Brackmoor.Autoplay;
+
+public sealed partial class AutoPlayer
+{
+    /// <summary>Frames to leave the screen alone after a click, so it can answer before the next decision.</summary>
+    private const int ClickCooldownFrames = 12;
+
+    private readonly List<RaycastResult> _uiHits = new();
+    private string? _clickName;
+    private int _clickPhase;
+    private int _cooldown;
+
+    private bool CoolingDown()
+    {
+        if (_cooldown <= 0) return false;
+        _cooldown--;
+        return true;
+    }
+
+    /// <summary>
+    /// One frame of clicking the shown button of that name: the pointer goes to its middle, presses, then
+    /// releases there. False when no such button is shown; <paramref name="clicked"/> on the releasing frame.
+    /// </summary>
+    private bool Click(string name, out bool clicked)
+    {
+        clicked = false;
+        var button = FindShownButton(name);
+        if (button is null)
+        {
+            _clickName = null;
+            return false;
+        }
+        if (_clickName != name)
+        {
+            _clickName = name;
+            _clickPhase = 0;
+        }
+        switch (_clickPhase)
+        {
+            case 0:
+                _held = false;
+                _position = button.GetComponent<RectTransform>()!.GetScreenRect().center;
+                _clickPhase = PointerHits(button.gameObject) ? 1 : 0;
+                break;
+            case 1:
+                _held = true;
+                _clickPhase = 2;
+                break;
+            default:
+                _held = false;
+                _clickName = null;
+                _cooldown = ClickCooldownFrames;
+                clicked = true;
+                break;
+        }
+        return true;
+    }
+
+    private static Button? FindShownButton(string name)
+    {
+        foreach (var button in Object.FindObjectsOfType<Button>())
+            if (button.gameObject.name == name && button.gameObject.activeInHierarchy && button.interactable) return button;
+        return null;
+    }
+
+    /// <summary>Whether the topmost element under the pointer belongs to <paramref name="target"/>.</summary>
+    private bool PointerHits(GameObject target)
+    {
+        var hit = TopUiHit(_position);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t.gameObject == target) return true;
+        return false;
+    }
+
+    /// <summary>Whether a button lies under <paramref name="position"/>, which would swallow a press meant for the fight.</summary>
+    private bool OverButton(Vector2 position)
+    {
+        var hit = TopUiHit(position);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t.GetComponent<Button>() is not null) return true;
+        return false;
+    }
+
+    private GameObject? TopUiHit(Vector2 position)
+    {
+        var events = EventSystem.current;
+        if (events is null) return null;
+        var pointer = new PointerEventData(events) { position = position };
+        events.RaycastAll(pointer, _uiHits);
+        var top = _uiHits.Count > 0 ? _uiHits[0].gameObject : null;
+        _uiHits.Clear();
+        return top;
+    }
+}

@@ -1,0 +1,161 @@
+namespace Brackmoor.Autoplay;
+
+public sealed partial class AutoPlayer
+{
+    /// <summary>Degrees per second of turn for a pointer moving a pixel a frame, per unit of aiming speed.</summary>
+    private const float TurnRatePerSpeed = 2.5f;
+
+    /// <summary>Below this share of health the player ducks from bullets flying at it.</summary>
+    private const float DuckHealthShare = 1.01f;
+
+    /// <summary>A bullet nearer than this, and closing, makes a wounded player duck.</summary>
+    private const float DuckDistance = 12f;
+
+    private EnemyBase? _target;
+
+    /// <summary>Up and firing while an enemy is there to shoot, turning onto it; down in cover otherwise.</summary>
+    private void Fight(GameManager manager)
+    {
+        var view = manager.camScript.transform;
+        var eye = EyePosition(manager);
+        var target = ChooseTarget(manager, view, eye, out var aimPoint);
+        var shooting = manager.currentGameState == GameManager.GAME_STATE.SHOOTING;
+        if (target is null || ShouldDuck(manager))
+        {
+            Release();
+            return;
+        }
+        if (!_held)
+        {
+            if (OverButton(_position) || !OnScreen(_position)) _position = RestingPoint();
+            Press();
+            return;
+        }
+        if (!shooting) return;
+        var step = AimStep(manager, view, aimPoint);
+        var next = _position + step;
+        if (OverButton(next))
+        {
+            // A button under the pointer would swallow the aim: duck for a frame and start again from the middle.
+            Release();
+            return;
+        }
+        _position = next;
+    }
+
+    /// <summary>The pointer movement that turns the view toward <paramref name="aimPoint"/>: at most a pixel each way, less when nearly there.</summary>
+    private static Vector2 AimStep(GameManager manager, Transform view, Vector3 aimPoint)
+    {
+        var forward = view.forward;
+        var wanted = (aimPoint - view.position).normalized;
+        var yawError = Mathf.DeltaAngle(Yaw(forward), Yaw(wanted));
+        var pitchError = Pitch(wanted) - Pitch(forward);
+        var dt = Mathf.Max(Time.deltaTime, 1e-4f);
+        var camera = manager.camScript;
+        var x = Mathf.Clamp(yawError / (dt * camera.horizontalAimingSpeed * TurnRatePerSpeed), -1f, 1f);
+        var y = Mathf.Clamp(pitchError / (dt * camera.verticalAimingSpeed * TurnRatePerSpeed), -1f, 1f);
+        return new Vector2(x, y);
+    }
+
+    private static float Yaw(Vector3 v) => Mathf.Atan2(v.x, v.z) * Mathf.Rad2Deg;
+
+    private static float Pitch(Vector3 v) => Mathf.Asin(Mathf.Clamp(v.y, -1f, 1f)) * Mathf.Rad2Deg;
+
+    /// <summary>Where the player looks from when it stands up: its head, or the gunner's place on the jeep.</summary>
+    private static Vector3 EyePosition(GameManager manager)
+    {
+        var level = manager.levelData;
+        var feet = level.currentLevelType == GameLevelData.levelType.PLAYER_CAR && level.playerCar != null
+            ? level.playerCar.position + new Vector3(0f, 1.1f, 0f)
+            : manager.player.transform.position;
+        return feet + new Vector3(0f, 1.7f, 0f);
+    }
+
+    /// <summary>
+    /// The enemy to shoot: the one aimed at before while it can still be seen, else the seen enemy the view
+    /// needs the least turn to reach, else the nearest by turn even if hidden (it may step out).
+    /// </summary>
+    private EnemyBase? ChooseTarget(GameManager manager, Transform view, Vector3 eye, out Vector3 aimPoint)
+    {
+        aimPoint = default;
+        EnemyBase? bestSeen = null, bestHidden = null;
+        Vector3 seenPoint = default, hiddenPoint = default;
+        float seenTurn = float.MaxValue, hiddenTurn = float.MaxValue;
+        foreach (var enemy in manager.levelData.enemyControlList)
+        {
+            if (!IsLive(enemy)) continue;
+            var seen = VisiblePoint(enemy, eye, manager.player.shootController.shotMask, out var point);
+            var turn = Vector3.Angle(view.forward, point - view.position);
+            if (seen && enemy == _target)
+            {
+                aimPoint = point;
+                return enemy;
+            }
+            if (seen && turn < seenTurn) (bestSeen, seenPoint, seenTurn) = (enemy, point, turn);
+            else if (!seen && turn < hiddenTurn) (bestHidden, hiddenPoint, hiddenTurn) = (enemy, point, turn);
+        }
+        _target = bestSeen ?? bestHidden;
+        aimPoint = bestSeen is not null ? seenPoint : hiddenPoint;
+        return _target;
+    }
+
+    /// <summary>An enemy that is on the field and can be hurt: spawned, set going, out of the helicopter, not dying.</summary>
+    private static bool IsLive(EnemyBase enemy)
+    {
+        if (enemy == null || !enemy || !enemy.gameObject.activeInHierarchy) return false;
+        if (enemy.currentState is EnemyBase.ENEMY_STATE.None or EnemyBase.ENEMY_STATE.Die) return false;
+        if (enemy.enemyHealth != null && enemy.enemyHealth.dead) return false;
+        var car = enemy.GetComponent<CarHealth>();
+        return car == null || !car.dead;
+    }
+
+    /// <summary>
+    /// A point of the enemy's body the eye can see, trying its hit volumes from the top down; false with the
+    /// middle of its body when every one is hidden.
+    /// </summary>
+    private static bool VisiblePoint(EnemyBase enemy, Vector3 eye, int mask, out Vector3 point)
+    {
+        point = enemy.transform.position + new Vector3(0f, 1.2f, 0f);
+        var found = false;
+        var bestHeight = float.MinValue;
+        foreach (var collider in enemy.GetComponentsInChildren<Collider>())
+        {
+            if (!collider.enabled || collider.isTrigger) continue;
+            var centre = Centre(collider);
+            if (centre.y <= bestHeight) continue;
+            var toward = centre - eye;
+            if (!Physics.Raycast(eye, toward.normalized, out var hit, toward.magnitude + 1f, mask)) continue;
+            if (hit.collider.GetComponentInParent<EnemyBase>() != enemy) continue;
+            point = centre;
+            bestHeight = centre.y;
+            found = true;
+        }
+        return found;
+    }
+
+    private static Vector3 Centre(Collider collider) => collider switch
+    {
+        BoxCollider box => collider.transform.TransformPoint(box.center),
+        CapsuleCollider capsule => collider.transform.TransformPoint(capsule.center),
+        SphereCollider sphere => collider.transform.TransformPoint(sphere.center),
+        _ => collider.transform.position,
+    };
+
+    /// <summary>Wounded, the player keeps its head down while an enemy bullet is close and coming its way.</summary>
+    private static bool ShouldDuck(GameManager manager)
+    {
+        if (manager.playerHPMax <= 0f || manager.currentPlayerHP / manager.playerHPMax >= DuckHealthShare) return false;
+        var player = manager.player.transform.position;
+        foreach (var bullet in Object.FindObjectsOfType<ProjectileEnemy>())
+        {
+            var offset = player - bullet.transform.position;
+            if (offset.magnitude < DuckDistance && Vector3.Dot(offset, bullet.moveDirection) > 0f) return true;
+        }
+        return false;
+    }
+
+    private static bool OnScreen(Vector2 p) => p.x >= 0f && p.y >= 0f && p.x <= Screen.width && p.y <= Screen.height;
+
+    /// <summary>Where a fresh press starts: the middle of the screen, a little below the cross-hair.</summary>
+    private static Vector2 RestingPoint() => new(Screen.width * 0.5f, Screen.height * 0.45f);
+}
