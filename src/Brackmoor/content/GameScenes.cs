@@ -19,6 +19,7 @@ public static class GameScenes
             Installed.Add(world, new object());
             LevelAssets.Install(world);
         }
+        EnemyContent.Install();
         world.Scenes.Register(Main, _ => MainScene.Build(world, withServices));
     }
 }

@@ -1,21 +1,10 @@
-/// <summary>The health of a foot soldier or sniper.</summary>
-public class EnemyHealth : BaseHealth
+/// <summary>
+/// The health of a foot soldier or sniper, on the enemy's root object, where blasts look for it. The level
+/// data sets its full health from the wave and calls <see cref="BarHealth.InitHP"/> at spawn.
+/// </summary>
+public class EnemyHealth : BarHealth
 {
-    // Filled by the enemies work.
-    public float health;
-    public float totalHealth;
+    public EnemyController? enemyController;
 
-    public void InitHP()
-    {
-        dead = false;
-        health = totalHealth;
-    }
-
-    /// <summary>Death by explosion, whatever the health; callers test <see cref="BaseHealth.dead"/> first.</summary>
-    public void ExplosionKill()
-    {
-        // Filled by the enemies work: the bars, the controller's death and the removal after 3 s.
-        dead = true;
-        health = 0f;
-    }
+    protected override FootEnemy? Controller => enemyController;
 }

@@ -1,0 +1,47 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// The enemy templates under the names level files use, and the dressing of the levels' helicopters. The
+/// templates are built once and shared by every world; copies are made per level.
+/// </summary>
+public static class EnemyContent
+{
+    public const string Soldier = "soldier";
+    public const string Sniper = "sniper";
+    public const string Rocketeer = "rocketeer";
+    public const string Trooper = "trooper";
+    public const string Boss = "boss";
+    public const string Car = "car";
+
+    private static readonly Lazy<IReadOnlyList<(string name, GameObject template)>> Templates = new(Build);
+
+    /// <summary>
+    /// Registers every enemy template whose name is still free (a name registered before, such as a test's
+    /// own template, is left as it is) and has helicopters placed by a level file dressed at creation.
+    /// </summary>
+    public static void Install()
+    {
+        foreach (var (name, template) in Templates.Value)
+            if (EnemyTemplates.Find(name) is null) EnemyTemplates.Register(name, template);
+        Copter.bareDressing ??= CopterBuilder.Dress;
+    }
+
+    private static IReadOnlyList<(string, GameObject)> Build() =>
+    [
+        (Soldier, SoldierBuilder.Soldier(Soldier, new HumanoidLook(), EnemyGuns.Rifle, timeStandMax: 1f, numberStandMax: 2)),
+        (Sniper, SoldierBuilder.Soldier(Sniper, Look(0.36f, 0.33f, 0.22f, 0.3f, 0.28f, 0.2f), EnemyGuns.SniperRifle, timeStandMax: 1.5f, numberStandMax: 0)),
+        (Rocketeer, SoldierBuilder.Soldier(Rocketeer, Look(0.62f, 0.53f, 0.38f, 0.45f, 0.38f, 0.27f), EnemyGuns.Launcher, timeStandMax: 1.2f, numberStandMax: 1,
+            walkSpeed: 3f)),
+        (Trooper, SoldierBuilder.Soldier(Trooper, Look(0.16f, 0.18f, 0.22f, 0.12f, 0.13f, 0.16f), EnemyGuns.Rifle, timeStandMax: 0.8f, numberStandMax: 2,
+            walkSpeed: 4f)),
+        (Boss, SoldierBuilder.Boss(Boss, Look(0.5f, 0.1f, 0.1f, 0.12f, 0.12f, 0.12f), EnemyGuns.BossGun, totalHealth: 1500f, timeStandMax: 1f,
+            numberStandMax: 2, scale: 1.35f)),
+        (Car, CarBuilder.Build(Car, totalHealth: 400f)),
+    ];
+
+    private static HumanoidLook Look(float sr, float sg, float sb, float tr, float tg, float tb) => new()
+    {
+        shirt = new Color(sr, sg, sb),
+        trousers = new Color(tr, tg, tb),
+    };
+}

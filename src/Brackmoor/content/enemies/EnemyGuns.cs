@@ -1,0 +1,54 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// The enemies' guns. Each is a model of primitive parts whose origin is the grip and whose +z runs along
+/// the barrel, carrying its <see cref="EnemyWeapon"/> with the muzzle point and flash at the barrel's tip.
+/// </summary>
+internal static class EnemyGuns
+{
+    /// <summary>Lays the gun's +z along the hand's −y, which points along the arm.</summary>
+    private static readonly Quaternion InHand = Quaternion.Euler(90f, 0f, 0f);
+
+    private static readonly Lazy<GameObject> RifleRound = new(() => EnemyProjectiles.Bullet("EnemyBullet", 40f, 4f, new Color(1f, 0.85f, 0.4f)));
+    private static readonly Lazy<GameObject> SniperRound = new(() => EnemyProjectiles.Bullet("SniperBullet", 90f, 14f, new Color(1f, 0.95f, 0.8f), 0.02f));
+    private static readonly Lazy<GameObject> HeavyRound = new(() => EnemyProjectiles.Bullet("HeavyBullet", 45f, 5f, new Color(1f, 0.6f, 0.25f), 0.05f));
+    private static readonly Lazy<GameObject> Rocket = new(() => EnemyProjectiles.Rocket("EnemyRocket", 14f, 30f));
+
+    public static readonly EnemyGunDesign Rifle = new("Rifle", 2f, 1f, 3, 0.15f, () => RifleRound.Value, 0.7f, 0.035f, new Color(0.2f, 0.2f, 0.22f), 1f);
+    public static readonly EnemyGunDesign SniperRifle = new("SniperRifle", 3f, 1f, 1, 0.2f, () => SniperRound.Value, 1.05f, 0.03f, new Color(0.25f, 0.22f, 0.18f), 1.3f);
+    public static readonly EnemyGunDesign Launcher = new("Launcher", 3.5f, 1.5f, 1, 0.2f, () => Rocket.Value, 0.9f, 0.1f, new Color(0.3f, 0.34f, 0.26f), 2f);
+    public static readonly EnemyGunDesign BossGun = new("BossGun", 2.5f, 1.6f, 6, 0.1f, () => HeavyRound.Value, 0.95f, 0.06f, new Color(0.15f, 0.15f, 0.15f), 1.8f);
+    public static readonly EnemyGunDesign CarGun = new("CarGun", 2.5f, 1.2f, 5, 0.12f, () => HeavyRound.Value, 1.2f, 0.07f, new Color(0.18f, 0.18f, 0.18f), 2.2f);
+
+    /// <summary>The gun in a humanoid's right hand.</summary>
+    public static EnemyWeapon InHandOf(GameObject humanoid, EnemyGunDesign design)
+    {
+        var hand = humanoid.transform.FindDeep(HumanoidRig.WeaponHold)!;
+        return Build(hand, design, new Vector3(0f, -0.02f, 0.02f), InHand);
+    }
+
+    /// <summary>The gun mounted on <paramref name="mount"/>, barrel along its +z.</summary>
+    public static EnemyWeapon Mounted(Transform mount, EnemyGunDesign design) => Build(mount, design, Vector3.zero, Quaternion.identity);
+
+    private static EnemyWeapon Build(Transform parent, EnemyGunDesign design, Vector3 position, Quaternion rotation)
+    {
+        var gun = EnemyParts.Child(parent, design.name, position, rotation);
+        var l = design.length;
+        EnemyParts.Part(gun.transform, "Body", RigShape.Box, new Vector3(0.08f, 0.1f, l * 0.45f), new Vector3(0f, 0.05f, l * 0.12f), design.body);
+        EnemyParts.Part(gun.transform, "Barrel", RigShape.Cylinder, new Vector3(design.bore, l * 0.45f, design.bore),
+            new Vector3(0f, 0.05f, l * 0.55f), design.body, Quaternion.Euler(90f, 0f, 0f));
+        EnemyParts.Part(gun.transform, "Grip", RigShape.Box, new Vector3(0.05f, 0.11f, 0.05f), new Vector3(0f, -0.04f, 0f),
+            new Color(0.3f, 0.22f, 0.14f), Quaternion.Euler(-15f, 0f, 0f));
+
+        var muzzle = EnemyParts.Child(gun.transform, "FirePos", new Vector3(0f, 0.05f, l * 0.8f));
+        var weapon = gun.AddComponent<EnemyWeapon>();
+        weapon.timeReload = design.timeReload;
+        weapon.shootTimeLenght = design.shootTimeLenght;
+        weapon.totalBulletsInRay = design.totalBulletsInRay;
+        weapon.bulletFireRate = design.bulletFireRate;
+        weapon.bulletPrefab = design.projectile();
+        weapon.gunFirePos = muzzle.transform;
+        weapon.gunMuzzle = [EnemyEffects.MuzzleFlash(muzzle.transform, design.flash)];
+        return weapon;
+    }
+}

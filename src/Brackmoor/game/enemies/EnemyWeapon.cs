@@ -1,0 +1,64 @@
+using System.Collections;
+
+/// <summary>
+/// An enemy's gun: its behaviour decides when and where to fire, and the gun sends a burst of projectiles
+/// along straight lines through that point, one every <see cref="bulletFireRate"/> seconds.
+/// </summary>
+public class EnemyWeapon : Behaviour
+{
+    /// <summary>Aiming time before each burst.</summary>
+    public float timeReload = 2f;
+
+    /// <summary>Time from the start of a burst until the behaviour acts again.</summary>
+    public float shootTimeLenght = 1f;
+
+    /// <summary>The projectile, carrying a <see cref="ProjectileEnemy"/>.</summary>
+    public GameObject? bulletPrefab;
+
+    public int totalBulletsInRay = 3;
+    public float bulletFireRate = 0.2f;
+
+    /// <summary>The muzzle point where projectiles appear.</summary>
+    public Transform? gunFirePos;
+
+    /// <summary>Flashes played at each burst; may be empty.</summary>
+    public ParticleSystem[]? gunMuzzle;
+
+    /// <summary>The point the current burst aims at.</summary>
+    [NonSerialized] public Vector3 currentTarget;
+
+    public void FireBullet(Vector3 target)
+    {
+        currentTarget = target;
+        if (gunMuzzle is { Length: > 0 }) PlayMuzzleEffect();
+        StartCoroutine(Fire());
+    }
+
+    public void PlayMuzzleEffect()
+    {
+        foreach (var flash in gunMuzzle ?? [])
+            if (flash != null) flash.Play();
+    }
+
+    /// <summary>
+    /// The burst. Each shot reads the target when it leaves, so a newer burst started meanwhile takes over
+    /// the rest; it runs on after the enemy's death until the enemy's object is removed.
+    /// </summary>
+    public IEnumerator Fire()
+    {
+        for (var i = 0; i < totalBulletsInRay; i++)
+        {
+            var target = currentTarget;
+            if (bulletPrefab != null && gunFirePos != null)
+            {
+                var muzzle = gunFirePos.position;
+                var copy = Instantiate(bulletPrefab);
+                copy.transform.position = muzzle;
+                var heading = (target - transform.position).normalized;
+                if (heading.sqrMagnitude > 0f) copy.transform.rotation = Quaternion.LookRotation(heading);
+                copy.GetComponent<ProjectileEnemy>()?.Init(muzzle, target);
+            }
+            yield return new WaitForSeconds(bulletFireRate);
+        }
+    }
+}
