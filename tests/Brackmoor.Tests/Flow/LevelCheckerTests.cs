@@ -203,7 +203,9 @@ public sealed class LevelCheckerTests
     [Fact]
     public void The_shipped_levels_follow_the_rules()
     {
-        var errors = LevelChecker.CheckAll(FlowWorld.ShippedAssets, ["soldier", "sniper"]);
+        using var host = new HeadlessHost();
+        EnemyContent.Install();
+        var errors = LevelChecker.CheckAll(FlowWorld.ShippedAssets, EnemyTemplates.Names);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.True(LevelChecker.CountLevels(FlowWorld.ShippedAssets) >= 3);
     }
