@@ -60,6 +60,25 @@ public sealed class LevelCheckerTests
         Assert.Equal(EnemyBase.ENEMY_TYPE.SodierFromCop, level.levelSegmentList[1].enemyWaves[0].enemyModelList[0].enemyType);
     }
 
+    [Fact]
+    public void Props_are_read_checked_by_name_and_built_into_the_level()
+    {
+        var check = CheckMutated(l => l["props"] = JsonNode.Parse("""[{ "prop": "barrel", "position": [2, 0, 6], "yaw": 30 }]"""));
+        Assert.Empty(check.errors);
+        Assert.Equal(("barrel", new Vector3(2f, 0f, 6f), 30f), (check.document!.props[0].prop, check.document.props[0].position, check.document.props[0].yaw));
+
+        var unknown = CheckMutated(l => l["props"] = JsonNode.Parse("""[{ "prop": "piano", "position": [2, 0, 6] }]"""));
+        Assert.Contains("levels/Level3.json: props[0].prop: no prop is named 'piano' (known: barrel)", unknown.errors);
+
+        using var host = new HeadlessHost();
+        var template = LevelBuilder.Build("Level3", check.document);
+        var barrel = template.transform.Find("Props")!.GetChild(0);
+        Assert.NotNull(barrel.GetComponentInChildren<Explorer>(includeInactive: true));
+        Assert.Equal(2f, barrel.position.x, 3);
+        Assert.Equal(6f, barrel.position.z, 3);
+        Assert.NotNull(barrel.GetComponent<NavMeshObstacle>());
+    }
+
     public static TheoryData<string, Action<JsonObject>, string> BrokenLevels => new()
     {
         {

@@ -8,6 +8,9 @@ public static class PropTemplates
 {
     public const string Barrel = "barrel";
 
+    /// <summary>The names level files may use; known without building the templates.</summary>
+    public static readonly IReadOnlyList<string> KnownNames = [Barrel];
+
     private static readonly Lazy<Dictionary<string, (GameObject template, float lift)>> Templates = new(() => new(StringComparer.Ordinal)
     {
         [Barrel] = (BarrelBuilder.Build(Barrel), BarrelBuilder.HalfHeight),

@@ -30,6 +30,8 @@ internal static class LevelBuilder
 
         var obstacles = Child(root, "Obstacles");
         foreach (var obstacle in level.obstacles) BuildObstacle(obstacles, obstacle);
+        var props = Child(root, "Props");
+        foreach (var prop in level.props) BuildProp(props, prop);
 
         if (level.playerStart is { } start) Child(root, "PlayerStart", start).gameObject.AddComponent<PlayerStartPoint>();
         if (level.copter is { } copter)
@@ -64,6 +66,15 @@ internal static class LevelBuilder
         var box = t.gameObject.AddComponent<BoxCollider>();
         box.size = new Vector3(ground.sizeX, thickness, ground.sizeZ);
         box.center = new Vector3(0f, -thickness * 0.5f, 0f);
+    }
+
+    /// <summary>A prop copied from its template; walkers go round it.</summary>
+    private static void BuildProp(Transform parent, LevelProp prop)
+    {
+        var copy = PropTemplates.Place(prop.prop, parent, prop.position, prop.yaw);
+        if (copy is null) return;
+        var blocker = copy.AddComponent<NavMeshObstacle>();
+        blocker.size = new Vector3(0.9f, 1.2f, 0.9f);
     }
 
     /// <summary>A box of cover: it blocks walking, shots and the enemies' look ahead.</summary>

@@ -24,7 +24,7 @@ internal static class LevelReader
             var root = parsed.RootElement;
             if (!r.IsObject(root, "")) return null;
             r.OnlyKnown(root, "", "levelType", "reward", "playerHP", "ground", "playerStart", "copter", "playerCar",
-                "obstacles", "playerPathList", "levelSegmentList");
+                "obstacles", "props", "playerPathList", "levelSegmentList");
             var level = new LevelDocument
             {
                 levelType = r.Enum(root, "", "levelType", GameLevelData.levelType.PLAYER_RUN, required: true),
@@ -50,6 +50,7 @@ internal static class LevelReader
                 }
             }
             foreach (var (item, path) in r.List(root, "", "obstacles", required: false)) level.obstacles.Add(Obstacle(item, path, r));
+            foreach (var (item, path) in r.List(root, "", "props", required: false)) level.props.Add(Prop(item, path, r));
             foreach (var (item, path) in r.List(root, "", "playerPathList")) level.playerPathList.Add(Path(item, path, r));
             foreach (var (item, path) in r.List(root, "", "levelSegmentList")) level.levelSegmentList.Add(Segment(item, path, r));
             return level;
@@ -73,6 +74,17 @@ internal static class LevelReader
         obstacle.size = r.Vector(value, path, "size");
         obstacle.yaw = r.Number(value, path, "yaw", 0f);
         return obstacle;
+    }
+
+    private static LevelProp Prop(JsonElement value, string path, LevelFieldReader r)
+    {
+        var prop = new LevelProp();
+        if (!r.IsObject(value, path)) return prop;
+        r.OnlyKnown(value, path, "prop", "position", "yaw");
+        prop.prop = r.String(value, path, "prop") ?? "";
+        prop.position = r.Vector(value, path, "position");
+        prop.yaw = r.Number(value, path, "yaw", 0f);
+        return prop;
     }
 
     private static LevelPath Path(JsonElement value, string path, LevelFieldReader r)

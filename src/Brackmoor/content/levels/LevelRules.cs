@@ -22,6 +22,7 @@ internal static class LevelRules
         if (level.playerHP <= 0f) r.Error("playerHP", "the player's health must be above 0");
         if (level.ground.sizeX <= 0f || level.ground.sizeZ <= 0f) r.Error("ground.size", "the ground must have a size above 0 in both directions");
         CheckObstacles(level, r);
+        CheckProps(level, r);
         CheckPaths(level, r);
         CheckWalkable(level, r);
         CheckSegments(level, r, enemyNames);
@@ -42,6 +43,16 @@ internal static class LevelRules
         {
             if (segments != 1) r.Error("levelSegmentList", $"a car level has exactly one segment ({segments} given)");
             if (level.playerCar is null) r.Error("playerCar", "a car level needs the jeep's place");
+        }
+    }
+
+    private static void CheckProps(LevelDocument level, LevelFieldReader r)
+    {
+        for (var i = 0; i < level.props.Count; i++)
+        {
+            var name = level.props[i].prop;
+            if (!PropTemplates.KnownNames.Contains(name))
+                r.Error($"props[{i}].prop", $"no prop is named '{name}' (known: {string.Join(", ", PropTemplates.KnownNames)})");
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class LevelDocument
     public LevelPlace? copter;
     public LevelPlace? playerCar;
     public List<LevelObstacle> obstacles = new();
+    public List<LevelProp> props = new();
     public List<LevelPath> playerPathList = new();
     public List<LevelSegmentDocument> levelSegmentList = new();
 }
