@@ -74,6 +74,10 @@ public sealed class AdmobManagerTests : AdTest
         Assert.Equal(requests, Lines().Where(l => l.StartsWith("[ADMOB]: Requesting", StringComparison.Ordinal)).Take(4));
         Assert.Contains("rewarded " + AdSettings.DefaultRewardedUnit, _network.Fills);
         Assert.Contains("admob initialization 4", Lines());
+        _ = Zell_GlobalRef.AD_PROVIDER;
+        _ = Zell_GlobalRef.AD_PROVIDER;
+        Assert.Single(Object.FindObjectsOfType<ZellAdmobManager>());
+        Assert.Equal(1, Count("mapping admob event triggers to ima event triggers"));
         var banner = Object.FindObjectsOfType<RawImage>().Single(r => r.name == "Banner");
         Assert.Equal(new Vector2(0.5f, 0f), banner.rectTransform.anchorMin);
         Assert.Equal(Host.World.ScreenWidth, banner.rectTransform.sizeDelta.x);

@@ -62,6 +62,24 @@ public sealed class BridgeTests : AdTest
     }
 
     [Fact]
+    public void An_ordinary_request_that_finds_no_advertisement_leaves_a_pending_rewarded_request_alone()
+    {
+        using var vast = new VastServer().WithAudio(2);
+        BuildPlayer();
+        var bridge = BuildBridge();
+        Arrive(Document(regular: ["http://127.0.0.1:9/regular"], reward: [vast.TagUrl]));
+
+        bridge.LoadAdNormal();
+        bridge.LoadAdRewarded(RewardType.CONTINUE);
+        Assert.True(WaitFor(() => Logged("Error: Cannot connect")));
+
+        Assert.True(bridge.loadingrewardad);
+        Assert.False(bridge.displaymessage!.activeSelf);
+        Assert.True(WaitFor(() => Completions == 1));
+        Assert.True(Logged("no game manager is running, so the CONTINUE reward is not granted"));
+    }
+
+    [Fact]
     public void A_request_before_the_game_document_arrives_ends_with_the_message_and_leaves_nothing_pending()
     {
         BuildPlayer();

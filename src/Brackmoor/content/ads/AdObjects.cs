@@ -79,11 +79,9 @@ public static class AdObjects
         player.adAudioSource = audio;
 
         var overlay = UiFactory.CreateEmpty(root.transform, "AdOverlay", Vector2.zero).Stretch().transform;
-        var label = UiFactory.CreateText(overlay, "Label", "Ad", 22, new Vector2(120f, 36f), TextAnchor.MiddleLeft, Accent);
-        label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(120f, 36f));
-        var seconds = UiFactory.CreateText(overlay, "Seconds", "", 26, new Vector2(120f, 36f), TextAnchor.MiddleRight);
-        seconds.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, -14f), new Vector2(120f, 36f));
-        player.seconds = seconds;
+        // Dark badges keep the label and the countdown legible over any video.
+        Badge(overlay, "Label", new Vector2(0f, 1f), new Vector2(16f, -14f), new Vector2(56f, 36f), "Ad", Accent);
+        player.seconds = Badge(overlay, "Seconds", new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(64f, 36f), "", Color.white);
         var track = UiFactory.CreateImage(overlay, "ProgressTrack", Vector2.zero, Track);
         BottomBar(track.rectTransform, 8f);
         track.raycastTarget = false;
@@ -102,6 +100,17 @@ public static class AdObjects
 
         root.SetActive(true);
         return player;
+    }
+
+    private static Text Badge(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Color colour)
+    {
+        var badge = UiFactory.CreateImage(parent, name + "Badge", size, Shade);
+        badge.rectTransform.Place(anchor, position, size);
+        badge.raycastTarget = false;
+        var label = UiFactory.CreateText(badge.transform, name, text, 24, size, TextAnchor.MiddleCenter, colour);
+        label.rectTransform.Stretch();
+        label.raycastTarget = false;
+        return label;
     }
 
     private static void BottomBar(RectTransform bar, float height)

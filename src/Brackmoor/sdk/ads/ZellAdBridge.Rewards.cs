@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Orvane.ZellDigital;
 
 public sealed partial class ZellAdBridge
@@ -58,18 +56,10 @@ public sealed partial class ZellAdBridge
         return null;
     }
 
-    /// <summary>The gun shop's live instance is found by its type's name, so the bridge builds without the shop's code.</summary>
     private static void RewardFreeCoins()
     {
-        const BindingFlags Flags = BindingFlags.Public | BindingFlags.Static;
-        var shopType = typeof(ZellAdBridge).Assembly.GetType("ShopMenu");
-        var shop = shopType?.GetField("instance", Flags)?.GetValue(null) as Object;
-        var reward = shopType?.GetMethod("RewardFreeCoins", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        if (shop == null || reward is null)
-        {
-            Debug.LogError("ZellAdBridge: no gun shop is running, so the FREE_COINS reward is not granted");
-            return;
-        }
-        reward.Invoke(shop, null);
+        var shop = ShopMenu.instance;
+        if (shop != null) shop.RewardFreeCoins();
+        else Debug.LogError("ZellAdBridge: no gun shop is running, so the FREE_COINS reward is not granted");
     }
 }

@@ -4,6 +4,9 @@ namespace Orvane.ZellDigital;
 
 public sealed partial class ZellAdBridge
 {
+    // Set while an ordinary request takes the tag path: its failures must not end a rewarded request that is pending meanwhile.
+    private bool _ordinaryTags;
+
     /// <summary>The tag path: a tag from the list, or the failure ending and a reload of the API data when there is none.</summary>
     public void LoadedTagsList(IReadOnlyList<string?> _tags)
     {
@@ -13,7 +16,7 @@ public sealed partial class ZellAdBridge
             return;
         }
         Debug.LogError("no tags found to load ad");
-        EndRewardedRequest();
+        if (!_ordinaryTags) EndRewardedRequest();
         Time.timeScale = 1f;
         var api = API_Manager.instance;
         if (api != null) api.LoadAPIData();
@@ -31,12 +34,12 @@ public sealed partial class ZellAdBridge
             if (tag is null) throw new InvalidOperationException("the drawn tag has no text");
             var url = FillMacros(tag);
             Debug.Log("ad tag: " + url);
-            if (StartCoroutine(GetRequest(url)) is null) throw new InvalidOperationException("the tag request could not start");
+            if (StartCoroutine(GetRequest(url, _ordinaryTags)) is null) throw new InvalidOperationException("the tag request could not start");
         }
         catch (Exception e)
         {
             Debug.LogError(e.Message + "; " + e.StackTrace);
-            EndRewardedRequest();
+            if (!_ordinaryTags) EndRewardedRequest();
             Time.timeScale = 1f;
         }
     }
@@ -81,7 +84,20 @@ public sealed partial class ZellAdBridge
         return close >= 0 && text.IndexOf('>') + 4 != close;
     }
 
-    private IEnumerator GetRequest(string uri)
+    private void OrdinaryTagPath()
+    {
+        _ordinaryTags = true;
+        try
+        {
+            LoadedTagsList(Zell_GlobalRef.TagsRegular);
+        }
+        finally
+        {
+            _ordinaryTags = false;
+        }
+    }
+
+    private IEnumerator GetRequest(string uri, bool ordinary)
     {
         using var request = WebRequest.Get(uri);
         request.timeout = AdSettings.RequestTimeoutSeconds;
@@ -99,6 +115,6 @@ public sealed partial class ZellAdBridge
                 yield break;
             }
         }
-        EndRewardedRequest();
+        if (!ordinary) EndRewardedRequest();
     }
 }

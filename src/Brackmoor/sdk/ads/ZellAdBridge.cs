@@ -57,13 +57,13 @@ public sealed partial class ZellAdBridge : Behaviour
         {
             case Zell_GlobalRef.AdProvider.RANDOM:
                 if (Player() is { } player && player.CanShowAdmobInterstitial() && CoinFalls()) player.LoadAdmobInterstitial();
-                else LoadedTagsList(Zell_GlobalRef.TagsRegular);
+                else OrdinaryTagPath();
                 break;
             case Zell_GlobalRef.AdProvider.ADMOB:
                 Player()?.LoadAdmobInterstitial();
                 break;
             default:
-                LoadedTagsList(Zell_GlobalRef.TagsRegular);
+                OrdinaryTagPath();
                 break;
         }
     }
