@@ -58,6 +58,10 @@ public static class GameHost
     {
         if (!string.IsNullOrWhiteSpace(settings.AttributionApiKey)) Orvane.Wex.AnalyticsSettings.TenjinApiKey = settings.AttributionApiKey.Trim();
         Orvane.ZellDigital.Platform.DeviceVolume.SettingPercent = settings.DeviceVolumePercent;
+        if (!string.IsNullOrWhiteSpace(settings.BannerAdUnitId)) Orvane.ZellDigital.AdSettings.BannerUnitId = settings.BannerAdUnitId.Trim();
+        if (!string.IsNullOrWhiteSpace(settings.InterstitialAdUnitId)) Orvane.ZellDigital.AdSettings.InterstitialUnitId = settings.InterstitialAdUnitId.Trim();
+        if (!string.IsNullOrWhiteSpace(settings.RewardedAdUnitId)) Orvane.ZellDigital.AdSettings.RewardedUnitId = settings.RewardedAdUnitId.Trim();
+        if (!string.IsNullOrWhiteSpace(settings.AppOpenAdUnitId)) Orvane.ZellDigital.AdSettings.AppOpenUnitId = settings.AppOpenAdUnitId.Trim();
     }
 
     private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;

@@ -21,6 +21,12 @@ public sealed record DesktopSettings
     /// <summary>The attribution service's key; empty keeps the built-in default. Never logged.</summary>
     public string AttributionApiKey { get; init; } = "";
 
+    /// <summary>The ad network's four ad unit ids; empty keeps the built-in ones.</summary>
+    public string BannerAdUnitId { get; init; } = "";
+    public string InterstitialAdUnitId { get; init; } = "";
+    public string RewardedAdUnitId { get; init; } = "";
+    public string AppOpenAdUnitId { get; init; } = "";
+
     /// <summary>The device's media volume in percent, used where no system mixer answers.</summary>
     public int DeviceVolumePercent { get; init; } = 100;
 
