@@ -14,6 +14,9 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public bool CheckLevels { get; init; }
+
+    /// <summary>The assets folder --check-levels reads; the game's own when absent.</summary>
+    public string? CheckLevelsDir { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
@@ -31,7 +34,7 @@ public sealed record CommandLine
           --scene NAME        open a gallery scene (renderer, stress, empty)
           --frame-times FILE  write each frame's time in milliseconds, one a line
           --autoplay          let the computer play
-          --check-levels      check every level file and exit
+          --check-levels [DIR]  check every level file (of DIR's levels/ folder) and exit
           --width W --height H --fullscreen   window placement
         """;
 
@@ -48,7 +51,10 @@ public sealed record CommandLine
                 case "--headless": line = line with { Headless = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
                 case "--fullscreen": line = line with { Fullscreen = true }; break;
-                case "--check-levels": line = line with { CheckLevels = true }; break;
+                case "--check-levels":
+                    line = line with { CheckLevels = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) line = line with { CheckLevelsDir = args[++i] };
+                    break;
                 case "--help" or "-h": line = line with { Help = true }; break;
                 case "--frames" or "--level" or "--width" or "--height":
                     var text = Next();

@@ -17,7 +17,7 @@ public static class GameHost
         if (line.CheckLevels)
         {
             GameScenes.Register(world);
-            return CheckLevels(world);
+            return CheckLevels(AssetsRootFor(line.CheckLevelsDir) ?? world.Assets.Root);
         }
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
@@ -67,9 +67,17 @@ public static class GameHost
     private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     /// <summary>Checks every level file, prints each problem, and answers 0 only when there are none.</summary>
-    private static int CheckLevels(World world)
+    /// <summary>An assets folder (holding levels/) as given, or the folder above a levels folder.</summary>
+    private static string? AssetsRootFor(string? dir)
     {
-        var errors = LevelChecker.CheckAll(world.Assets.Root);
+        if (dir is null) return null;
+        var full = Path.GetFullPath(dir).TrimEnd(Path.DirectorySeparatorChar);
+        return Directory.Exists(Path.Combine(full, LevelChecker.Folder)) ? full : Path.GetDirectoryName(full) ?? full;
+    }
+
+    private static int CheckLevels(string assetsRoot)
+    {
+        var errors = LevelChecker.CheckAll(assetsRoot);
         foreach (var error in errors) Console.Error.WriteLine(error);
         Console.WriteLine(errors.Count == 0 ? "Brackmoor: every level file passes." : $"Brackmoor: {errors.Count} level problem(s).");
         return errors.Count == 0 ? 0 : 1;

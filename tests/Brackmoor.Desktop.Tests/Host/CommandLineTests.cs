@@ -19,6 +19,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--check-levels" }, null)]
+    [InlineData(new[] { "--check-levels", "/tmp/my-assets" }, "/tmp/my-assets")]
+    [InlineData(new[] { "--check-levels", "--headless" }, null)]
+    public void Check_levels_takes_an_optional_assets_folder(string[] args, string? dir)
+    {
+        var (line, _) = CommandLine.Parse(args);
+        Assert.Equal((true, dir), (line!.CheckLevels, line.CheckLevelsDir));
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not 'ten'")]
     [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number")]
