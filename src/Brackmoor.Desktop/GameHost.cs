@@ -11,7 +11,28 @@ public static class GameHost
 {
     public static int Run(CommandLine line)
     {
-        var dataPath = line.Autoplay && line.DataDir is null ? AutoplayRun.FreshDataFolder() : DataFolder.Resolve(line.DataDir);
+        if (!line.Autoplay || line.DataDir is not null) return Run(line, DataFolder.Resolve(line.DataDir));
+        // An autoplay run without a data folder plays in a folder of its own and leaves nothing behind.
+        var scratch = AutoplayRun.FreshDataFolder();
+        try
+        {
+            return Run(line, scratch);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Brackmoor: the autoplay folder '{scratch}' could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    private static int Run(CommandLine line, string dataPath)
+    {
         var options = new WorldOptions { DataPath = dataPath };
         using var world = new World(options);
         if (line.CheckLevels)
