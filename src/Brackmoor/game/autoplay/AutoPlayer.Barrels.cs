@@ -5,31 +5,43 @@ public sealed partial class AutoPlayer
     /// <summary>A barrel is worth a shot when at least this many foot soldiers stand in its blast.</summary>
     private const int BarrelWorthSoldiers = 2;
 
-    /// <summary>A little inside the blast radius, so a soldier at its rim still counts after a step.</summary>
-    private const float BarrelCountRadius = Explorer.BlastRadius - 0.5f;
+    /// <summary>Feet this far from the barrel put the body's hit volumes inside the blast.</summary>
+    private const float BarrelCountRadius = Explorer.BlastRadius;
+
+    private Explorer? _barrel;
 
     /// <summary>
     /// A barrel in sight with enough living foot soldiers around it to be worth shooting instead of one of
-    /// them, the one with the most; null when there is none.
+    /// them, the one with the most; null when there is none. The barrel already under fire stays the aim
+    /// while any soldier is still beside it, since the shots spent on it count only when it blows.
     /// </summary>
-    private static Explorer? ChooseBarrel(GameManager manager, Vector3 eye, Vector3? camera, out Vector3 aimPoint)
+    private Explorer? ChooseBarrel(GameManager manager, Vector3 eye, Vector3? camera, out Vector3 aimPoint)
     {
-        aimPoint = default;
-        Explorer? best = null;
-        var bestCount = BarrelWorthSoldiers - 1;
         var mask = manager.player.shootController.shotMask;
+        if (Intact(_barrel) && SoldiersAround(manager, _barrel!.transform.position) > 0 && InSight(_barrel, eye, camera, mask, out aimPoint))
+            return _barrel;
+        aimPoint = default;
+        _barrel = null;
+        var bestCount = BarrelWorthSoldiers - 1;
         foreach (var barrel in Object.FindObjectsOfType<Explorer>())
         {
-            if (barrel == null || !barrel || barrel.dead || !barrel.gameObject.activeInHierarchy) continue;
+            if (!Intact(barrel)) continue;
             var count = SoldiersAround(manager, barrel.transform.position);
-            if (count <= bestCount) continue;
-            var collider = barrel.GetComponent<Collider>();
-            var centre = collider != null ? Centre(collider) : barrel.transform.position + new Vector3(0f, 1f, 0f);
-            if (!ReachesBarrel(eye, centre, barrel, mask)) continue;
-            if (camera is { } from && !ReachesBarrel(from, centre, barrel, mask)) continue;
-            (best, bestCount, aimPoint) = (barrel, count, centre);
+            if (count <= bestCount || !InSight(barrel, eye, camera, mask, out var centre)) continue;
+            (_barrel, bestCount, aimPoint) = (barrel, count, centre);
         }
-        return best;
+        return _barrel;
+    }
+
+    private static bool Intact(Explorer? barrel) =>
+        barrel != null && barrel && !barrel.dead && barrel.gameObject.activeInHierarchy;
+
+    /// <summary>The middle of the barrel, when the eye (and, standing up, the camera) has a clear line to it.</summary>
+    private static bool InSight(Explorer barrel, Vector3 eye, Vector3? camera, int mask, out Vector3 centre)
+    {
+        var collider = barrel.GetComponent<Collider>();
+        centre = collider != null ? Centre(collider) : barrel.transform.position;
+        return ReachesBarrel(eye, centre, barrel, mask) && (camera is not { } from || ReachesBarrel(from, centre, barrel, mask));
     }
 
     private static int SoldiersAround(GameManager manager, Vector3 centre)
@@ -38,7 +50,8 @@ public sealed partial class AutoPlayer
         foreach (var enemy in manager.levelData.enemyControlList)
         {
             if (!IsLive(enemy) || enemy.enemyHealth == null) continue;
-            if (Vector3.Distance(enemy.transform.position, centre) <= BarrelCountRadius) count++;
+            var offset = enemy.transform.position - centre;
+            if (new Vector2(offset.x, offset.z).magnitude <= BarrelCountRadius) count++;
         }
         return count;
     }
