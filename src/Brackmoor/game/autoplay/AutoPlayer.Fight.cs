@@ -13,13 +13,15 @@ public sealed partial class AutoPlayer
 
     private EnemyBase? _target;
 
-    /// <summary>Up and firing while an enemy is there to shoot, turning onto it; down in cover otherwise.</summary>
+    /// <summary>Up and firing while an enemy is there to shoot, turning onto it (or onto a barrel among soldiers); down in cover otherwise.</summary>
     private void Fight(GameManager manager)
     {
         var view = manager.camScript.transform;
         var eye = EyePosition(manager);
-        var target = ChooseTarget(manager, view, eye, out var aimPoint);
         var shooting = manager.currentGameState == GameManager.GAME_STATE.SHOOTING;
+        var target = ChooseTarget(manager, view, eye, out var aimPoint);
+        if (target is not null && ChooseBarrel(manager, eye, shooting ? view.position : null, out var barrelPoint) is not null)
+            aimPoint = barrelPoint;
         if (target is null || ShouldDuck(manager))
         {
             Release();
@@ -81,10 +83,11 @@ public sealed partial class AutoPlayer
         EnemyBase? bestSeen = null, bestHidden = null;
         Vector3 seenPoint = default, hiddenPoint = default;
         float seenTurn = float.MaxValue, hiddenTurn = float.MaxValue;
+        Vector3? camera = manager.currentGameState == GameManager.GAME_STATE.SHOOTING ? view.position : null;
         foreach (var enemy in manager.levelData.enemyControlList)
         {
             if (!IsLive(enemy)) continue;
-            var seen = VisiblePoint(enemy, eye, manager.player.shootController.shotMask, out var point);
+            var seen = VisiblePoint(enemy, eye, camera, manager.player.shootController.shotMask, out var point);
             var turn = Vector3.Angle(view.forward, point - view.position);
             if (seen && enemy == _target)
             {
@@ -111,9 +114,10 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// A point of the enemy's body the eye can see, trying its hit volumes from the top down; false with the
-    /// middle of its body when every one is hidden.
+    /// middle of its body when every one is hidden. Standing up, the shot follows the camera's line from behind
+    /// the shoulder, so a point counts only when the camera sees it too.
     /// </summary>
-    private static bool VisiblePoint(EnemyBase enemy, Vector3 eye, int mask, out Vector3 point)
+    private static bool VisiblePoint(EnemyBase enemy, Vector3 eye, Vector3? camera, int mask, out Vector3 point)
     {
         point = enemy.transform.position + new Vector3(0f, 1.2f, 0f);
         var found = false;
@@ -123,14 +127,20 @@ public sealed partial class AutoPlayer
             if (!collider.enabled || collider.isTrigger) continue;
             var centre = Centre(collider);
             if (centre.y <= bestHeight) continue;
-            var toward = centre - eye;
-            if (!Physics.Raycast(eye, toward.normalized, out var hit, toward.magnitude + 1f, mask)) continue;
-            if (hit.collider.GetComponentInParent<EnemyBase>() != enemy) continue;
+            if (!Reaches(eye, centre, enemy, mask)) continue;
+            if (camera is { } from && !Reaches(from, centre, enemy, mask)) continue;
             point = centre;
             bestHeight = centre.y;
             found = true;
         }
         return found;
+    }
+
+    private static bool Reaches(Vector3 from, Vector3 to, EnemyBase enemy, int mask)
+    {
+        var toward = to - from;
+        return Physics.Raycast(from, toward.normalized, out var hit, toward.magnitude + 1f, mask)
+            && hit.collider.GetComponentInParent<EnemyBase>() == enemy;
     }
 
     private static Vector3 Centre(Collider collider) => collider switch

@@ -1,0 +1,55 @@
+using Brackmoor.Content;
+using Brackmoor.Tests.Flow;
+
+namespace Brackmoor.Tests.Levels;
+
+/// <summary>
+/// The barrels placed in the shipped levels: each one beside a group of soldiers, where its blast takes
+/// several, and clear of the places people walk to, so no walker has to squeeze past it.
+/// </summary>
+public sealed class ShippedBarrelTests
+{
+    /// <summary>Half the barrel's footprint, a walker's radius and a grid cell.</summary>
+    private const float Clearance = 0.45f + 0.5f + 0.25f;
+
+    /// <summary>At least this many patrol points of one segment lie inside a barrel's blast.</summary>
+    private const int GroupSize = 2;
+
+    /// <summary>The names the game registers its enemy templates under when a level loads.</summary>
+    private static readonly string[] Enemies = ["boss", "car", "rocketeer", "sniper", "soldier", "trooper"];
+
+    [Fact]
+    public void Every_barrel_stands_beside_a_group_of_patrol_points_and_off_the_walking_places()
+    {
+        var assets = FlowWorld.ShippedAssets;
+        var count = LevelChecker.CountLevels(assets);
+        var levelsWithBarrels = 0;
+        var faults = new List<string>();
+        for (var n = 1; n <= count; n++)
+        {
+            var check = LevelChecker.CheckFile(Path.Combine(assets, "levels", $"Level{n}.json"), $"Level{n}", Enemies);
+            Assert.True(check.ok, string.Join(Environment.NewLine, check.errors));
+            var level = check.document!;
+            if (level.props.Count > 0) levelsWithBarrels++;
+            foreach (var prop in level.props) faults.AddRange(Faults(n, level, prop));
+        }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.True(levelsWithBarrels * 4 >= count, $"barrels in only {levelsWithBarrels} of {count} levels");
+    }
+
+    private static IEnumerable<string> Faults(int n, LevelDocument level, LevelProp prop)
+    {
+        var at = prop.position;
+        var group = level.levelSegmentList.Max(segment => segment.enemyWaves
+            .SelectMany(wave => wave.enemyPatrolPoint)
+            .Count(p => Flat(p, at) <= Explorer.BlastRadius));
+        if (group < GroupSize) yield return $"Level{n}: the barrel at {at} has only {group} patrol point(s) of one segment in its blast";
+        var walked = level.playerPathList.SelectMany(path => path.path.Select(node => node.position))
+            .Concat(level.levelSegmentList.SelectMany(segment => segment.enemyWaves)
+                .SelectMany(wave => wave.enemyPatrolPoint.Concat(wave.enemyGenPoint)));
+        foreach (var point in walked)
+            if (Flat(point, at) < Clearance) yield return $"Level{n}: the barrel at {at} stands {Flat(point, at):0.##} from {point}, where someone walks";
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.x - b.x) * (a.x - b.x) + (a.z - b.z) * (a.z - b.z));
+}
