@@ -67,6 +67,9 @@ public sealed class LevelCheckerTests
         Assert.Empty(check.errors);
         Assert.Equal(("barrel", new Vector3(2f, 0f, 6f), 30f), (check.document!.props[0].prop, check.document.props[0].position, check.document.props[0].yaw));
 
+        var onPath = CheckMutated(l => l["props"] = JsonNode.Parse("""[{ "prop": "barrel", "position": [0, 0, 2] }]"""));
+        Assert.Contains(onPath.errors, e => e.StartsWith("levels/Level3.json: props[0].position: stands 0 from") && e.EndsWith("where someone walks; a prop needs 1.2 of clearance"));
+
         var unknown = CheckMutated(l => l["props"] = JsonNode.Parse("""[{ "prop": "piano", "position": [2, 0, 6] }]"""));
         Assert.Contains("levels/Level3.json: props[0].prop: no prop is named 'piano' (known: barrel)", unknown.errors);
 

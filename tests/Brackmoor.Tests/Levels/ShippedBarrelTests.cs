@@ -5,13 +5,10 @@ namespace Brackmoor.Tests.Levels;
 
 /// <summary>
 /// The barrels placed in the shipped levels: each one beside a group of soldiers, where its blast takes
-/// several, and clear of the places people walk to, so no walker has to squeeze past it.
+/// several. (Clearance from the places people walk to is a level rule the checker enforces.)
 /// </summary>
 public sealed class ShippedBarrelTests
 {
-    /// <summary>Half the barrel's footprint, a walker's radius and a grid cell.</summary>
-    private const float Clearance = 0.45f + 0.5f + 0.25f;
-
     /// <summary>At least this many patrol points of one segment lie inside a barrel's blast.</summary>
     private const int GroupSize = 2;
 
@@ -19,7 +16,7 @@ public sealed class ShippedBarrelTests
     private static readonly string[] Enemies = ["boss", "car", "rocketeer", "sniper", "soldier", "trooper"];
 
     [Fact]
-    public void Every_barrel_stands_beside_a_group_of_patrol_points_and_off_the_walking_places()
+    public void Every_barrel_stands_beside_a_group_of_patrol_points()
     {
         var assets = FlowWorld.ShippedAssets;
         var count = LevelChecker.CountLevels(assets);
@@ -44,11 +41,6 @@ public sealed class ShippedBarrelTests
             .SelectMany(wave => wave.enemyPatrolPoint)
             .Count(p => Flat(p, at) <= Explorer.BlastRadius));
         if (group < GroupSize) yield return $"Level{n}: the barrel at {at} has only {group} patrol point(s) of one segment in its blast";
-        var walked = level.playerPathList.SelectMany(path => path.path.Select(node => node.position))
-            .Concat(level.levelSegmentList.SelectMany(segment => segment.enemyWaves)
-                .SelectMany(wave => wave.enemyPatrolPoint.Concat(wave.enemyGenPoint)));
-        foreach (var point in walked)
-            if (Flat(point, at) < Clearance) yield return $"Level{n}: the barrel at {at} stands {Flat(point, at):0.##} from {point}, where someone walks";
     }
 
     private static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.x - b.x) * (a.x - b.x) + (a.z - b.z) * (a.z - b.z));

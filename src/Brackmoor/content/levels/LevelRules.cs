@@ -46,15 +46,31 @@ internal static class LevelRules
         }
     }
 
+    /// <summary>How far a prop keeps from every place someone walks to: half its footprint, a walker's radius and a grid cell.</summary>
+    public const float PropClearance = 0.45f + 0.5f + 0.25f;
+
     private static void CheckProps(LevelDocument level, LevelFieldReader r)
     {
+        var walked = level.playerPathList.SelectMany(path => path.path.Select(node => node.position))
+            .Concat(level.levelSegmentList.SelectMany(segment => segment.enemyWaves)
+                .SelectMany(wave => wave.enemyPatrolPoint.Concat(wave.enemyGenPoint)))
+            .ToArray();
         for (var i = 0; i < level.props.Count; i++)
         {
-            var name = level.props[i].prop;
-            if (!PropTemplates.KnownNames.Contains(name))
-                r.Error($"props[{i}].prop", $"no prop is named '{name}' (known: {string.Join(", ", PropTemplates.KnownNames)})");
+            var prop = level.props[i];
+            if (!PropTemplates.KnownNames.Contains(prop.prop))
+                r.Error($"props[{i}].prop", $"no prop is named '{prop.prop}' (known: {string.Join(", ", PropTemplates.KnownNames)})");
+            foreach (var point in walked)
+            {
+                var distance = FlatDistance(point, prop.position);
+                if (distance >= PropClearance) continue;
+                r.Error($"props[{i}].position", $"stands {distance:0.##} from {point}, where someone walks; a prop needs {PropClearance:0.##} of clearance");
+                break;
+            }
         }
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.x - b.x) * (a.x - b.x) + (a.z - b.z) * (a.z - b.z));
 
     private static void CheckObstacles(LevelDocument level, LevelFieldReader r)
     {
