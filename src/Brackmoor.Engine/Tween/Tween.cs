@@ -49,7 +49,7 @@ public sealed class Tween
     public static Tween ColorTo(Func<Color> get, Action<Color> set, Color end, float duration, Object? target = null)
     {
         var start = Color.clear;
-        return new Tween(duration, target, () => start = get(), t => set(LerpUnclamped(start, end, t)));
+        return new Tween(duration, target, () => start = get(), t => set(Color.LerpUnclamped(start, end, t)));
     }
 
     /// <summary>Any float, for everything else.</summary>
@@ -98,7 +98,4 @@ public sealed class Tween
         _onComplete?.Invoke();
         return true;
     }
-
-    private static Color LerpUnclamped(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 }
