@@ -46,9 +46,7 @@ public static class AutoplayRun
         if (line.Headless)
         {
             if (line.Screenshot is not null) Debug.LogWarning("Brackmoor: --screenshot needs a window, so a headless run saves none.");
-            var dt = 1f / Math.Max(1, world.targetFrameRate);
-            while (player.Outcome == AutoplayOutcome.None && world.Time.frameCount < frames && !world.QuitRequested)
-                EngineLoop.Step(world, dt);
+            HeadlessLoop.Run(world, () => player.Outcome == AutoplayOutcome.None && world.Time.frameCount < frames);
         }
         else
         {

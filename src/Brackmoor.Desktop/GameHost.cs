@@ -87,7 +87,6 @@ public static class GameHost
 
     private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
-    /// <summary>Checks every level file, prints each problem, and answers 0 only when there are none.</summary>
     /// <summary>An assets folder (holding levels/) as given, or the folder above a levels folder.</summary>
     private static string? AssetsRootFor(string? dir)
     {
@@ -96,6 +95,7 @@ public static class GameHost
         return Directory.Exists(Path.Combine(full, LevelChecker.Folder)) ? full : Path.GetDirectoryName(full) ?? full;
     }
 
+    /// <summary>Checks every level file, prints each problem, and answers 0 only when there are none.</summary>
     private static int CheckLevels(string assetsRoot)
     {
         var errors = LevelChecker.CheckAll(assetsRoot);
@@ -121,9 +121,9 @@ public static class GameHost
     {
         if (line.Screenshot is not null) Debug.LogWarning("Brackmoor: --screenshot needs a window, so a headless run saves none.");
         var frames = line.Frames ?? 600;
-        var dt = 1f / Math.Max(1, world.targetFrameRate);
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames && !world.QuitRequested; i++) EngineLoop.Step(world, dt);
+        var stepped = 0;
+        HeadlessLoop.Run(world, () => stepped++ < frames);
         Debug.Log($"Brackmoor: ran {world.Time.frameCount} frames headless in {clock.Elapsed.TotalMilliseconds:F0} ms.");
         return 0;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brackmoor.Engine;
 
 namespace Brackmoor.Desktop.Tests.Host;
 
@@ -27,5 +28,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errors}");
         Assert.Contains("30 frames", await output);
         Assert.True(File.Exists(Path.Combine(_dataDir, "brackmoor.log")));
+    }
+
+    [Fact]
+    public void A_headless_world_races_while_playing_keeps_pace_while_paused_and_reads_the_wall_clock()
+    {
+        using var world = new World();
+        world.targetFrameRate = 60;
+        var frames = 0;
+        var wall = Stopwatch.StartNew();
+        HeadlessLoop.Run(world, () => frames++ < 600);
+        var racing = wall.Elapsed.TotalSeconds;
+        Assert.True(racing < 5.0, $"600 playing frames took {racing:F2} s");
+
+        world.Time.timeScale = 0f;
+        frames = 0;
+        var realBefore = world.Time.realtimeSinceStartupAsDouble;
+        wall.Restart();
+        HeadlessLoop.Run(world, () => frames++ < 30);
+        var paused = wall.Elapsed.TotalSeconds;
+
+        Assert.InRange(paused, 0.45, 5.0);
+        Assert.InRange(world.Time.realtimeSinceStartupAsDouble - realBefore, 0.45, 5.0);
     }
 }

@@ -7,14 +7,17 @@ namespace Brackmoor.Autoplay;
 /// </summary>
 public sealed partial class AutoPlayer : IInputSource
 {
-    /// <summary>Seconds the lose screen may stay up after a continue was clicked before the run counts as lost.</summary>
-    private const float ContinueWaitSeconds = 20f;
+    /// <summary>
+    /// Real seconds the lose screen may stay up after a continue was clicked before the run counts as lost: the
+    /// advertisement in between runs at its own pace, however fast the game is stepped.
+    /// </summary>
+    private const float ContinueWaitSeconds = 30f;
 
     private AutoplayOutcome _outcome;
     private float _sinceOutcome;
     private Vector2 _position = new(-1f, -1f);
     private bool _held;
-    private float _loseScreenSeconds;
+    private float _continueClickedAt;
     private bool _continuePending;
     private int _continueClicks;
 
@@ -74,7 +77,6 @@ public sealed partial class AutoPlayer : IInputSource
             OnLoseScreen();
             return;
         }
-        _loseScreenSeconds = 0f;
         _continuePending = false;
         if (ui.startMenu.activeInHierarchy)
         {
@@ -104,8 +106,7 @@ public sealed partial class AutoPlayer : IInputSource
         Release();
         if (_continuePending)
         {
-            _loseScreenSeconds += Time.unscaledDeltaTime;
-            if (_loseScreenSeconds >= ContinueWaitSeconds) Outcome = AutoplayOutcome.DEAD;
+            if (Time.realtimeSinceStartup - _continueClickedAt >= ContinueWaitSeconds) Outcome = AutoplayOutcome.DEAD;
             return;
         }
         if (_continueClicks >= MaxContinues || !Click("ContinueButton", out var clicked))
@@ -117,7 +118,7 @@ public sealed partial class AutoPlayer : IInputSource
         {
             _continueClicks++;
             _continuePending = true;
-            _loseScreenSeconds = 0f;
+            _continueClickedAt = Time.realtimeSinceStartup;
         }
     }
 
