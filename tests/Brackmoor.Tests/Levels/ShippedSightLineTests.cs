@@ -47,7 +47,7 @@ public sealed class ShippedSightLineTests
             levelType = GameLevelData.levelType.PLAYER_RUN,
             obstacles =
             {
-                new LevelObstacle { position = new(0, 0, 11.5f), size = new(3, 1.1f, 1) },
+                new LevelObstacle { position = new(0, 0, 11.5f), size = new(1.2f, 1.1f, 1) },
                 new LevelObstacle { position = new(-6, 0, 25), size = new(4, 3, 1) },
             },
             playerPathList = { new LevelPath { path = { new LevelNode { position = new(0, 0, 5) }, new LevelNode { position = new(0, 0, 10.5f) } } } },
@@ -55,7 +55,7 @@ public sealed class ShippedSightLineTests
         var wave = new LevelWaveDocument
         {
             enemyModelList = { new LevelEnemyDocument { enemy = "soldier", enemyType = EnemyBase.ENEMY_TYPE.Soldier } },
-            enemyPatrolPoint = { new(1, 0, 28), new(-6, 0, 28), new(20, 0, 20), new(-1.2f, 0, 13) },
+            enemyPatrolPoint = { new(1, 0, 28), new(-6, 0, 28), new(20, 0, 20), new(-10, 0, 17) },
         };
         level.levelSegmentList.Add(new LevelSegmentDocument { enemyWaves = { wave } });
 
@@ -64,7 +64,7 @@ public sealed class ShippedSightLineTests
         Assert.DoesNotContain(faults, f => f.Contains("(1, 0, 28)"));
         Assert.Contains(faults, f => f.Contains("(-6, 0, 28)") && f.Contains("hidden"));
         Assert.Contains(faults, f => f.Contains("(20, 0, 20)") && f.Contains("outside the aim"));
-        Assert.Contains(faults, f => f.Contains("(-1.2, 0, 13)") && f.Contains("uncovered"));
+        Assert.Contains(faults, f => f.Contains("(-10, 0, 17)") && f.Contains("uncovered"));
     }
 
     private static IEnumerable<string> Faults(LevelDocument level)
