@@ -171,6 +171,11 @@ public sealed class LevelCheckerTests
             "levels/Level3.json: playerPathList[0].path[0].tag: 'TurnBack' is not a node tag (TurnLeft, TurnRight)"
         },
         {
+            "a second right turn that faces the view back",
+            l => l["playerPathList"]![1]!["path"]![1]!["tag"] = "TurnRight",
+            "levels/Level3.json: playerPathList[1].path[1].tag: this turn leaves the view facing back the way the level started"
+        },
+        {
             "a cover point pressed against its crate",
             l => l["playerPathList"]![0]!["path"]![1]!["position"] = new JsonArray(0, 0, 7.2),
             "levels/Level3.json: playerPathList[0].path[1].position: stands 0.3 from the obstacle 'crate' (obstacles[0]); a walker needs 0.75 of clearance to reach it"

@@ -126,8 +126,13 @@ internal static class LevelRules
         }
     }
 
+    /// <summary>
+    /// Node tags are known, and the quarter turns never leave the view facing back the way the level started:
+    /// the follow camera places itself ahead, left or right of the start only.
+    /// </summary>
     private static void CheckPaths(LevelDocument level, LevelFieldReader r)
     {
+        var quarterTurns = 0;
         for (var p = 0; p < level.playerPathList.Count; p++)
         {
             var path = level.playerPathList[p].path;
@@ -137,6 +142,10 @@ internal static class LevelRules
                 var tag = path[n].tag;
                 if (tag is not null && tag != TurnLeft && tag != TurnRight)
                     r.Error($"playerPathList[{p}].path[{n}].tag", $"'{tag}' is not a node tag ({TurnLeft}, {TurnRight})");
+                var before = quarterTurns;
+                quarterTurns += tag == TurnRight ? 1 : tag == TurnLeft ? -1 : 0;
+                if (Math.Abs(quarterTurns) >= 2 && Math.Abs(before) < 2)
+                    r.Error($"playerPathList[{p}].path[{n}].tag", "this turn leaves the view facing back the way the level started; the camera follows only ahead, to the left and to the right of the start");
             }
         }
     }
