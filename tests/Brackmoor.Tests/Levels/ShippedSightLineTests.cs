@@ -40,7 +40,7 @@ public sealed class ShippedSightLineTests
     }
 
     [Fact]
-    public void A_target_behind_a_wall_or_outside_the_aim_is_reported()
+    public void A_target_behind_a_wall_outside_the_aim_or_inside_a_box_is_reported()
     {
         var level = new LevelDocument
         {
@@ -57,7 +57,12 @@ public sealed class ShippedSightLineTests
             enemyModelList = { new LevelEnemyDocument { enemy = "soldier", enemyType = EnemyBase.ENEMY_TYPE.Soldier } },
             enemyPatrolPoint = { new(1, 0, 28), new(-6, 0, 28), new(20, 0, 20), new(-10, 0, 17) },
         };
-        level.levelSegmentList.Add(new LevelSegmentDocument { enemyWaves = { wave } });
+        var sniperInTheWall = new LevelWaveDocument
+        {
+            enemyModelList = { new LevelEnemyDocument { enemy = "sniper", enemyType = EnemyBase.ENEMY_TYPE.Sniper } },
+            enemyGenPoint = { new(-6, 1, 25) },
+        };
+        level.levelSegmentList.Add(new LevelSegmentDocument { enemyWaves = { wave, sniperInTheWall } });
 
         var faults = Faults(level).ToList();
 
@@ -65,6 +70,7 @@ public sealed class ShippedSightLineTests
         Assert.Contains(faults, f => f.Contains("(-6, 0, 28)") && f.Contains("hidden"));
         Assert.Contains(faults, f => f.Contains("(20, 0, 20)") && f.Contains("outside the aim"));
         Assert.Contains(faults, f => f.Contains("(-10, 0, 17)") && f.Contains("uncovered"));
+        Assert.Contains(faults, f => f.Contains("sniper at (-6, 1, 25)") && f.Contains("inside a box"));
     }
 
     private static IEnumerable<string> Faults(LevelDocument level)
@@ -94,6 +100,11 @@ public sealed class ShippedSightLineTests
             {
                 var label = $"segment {s}: {what} at {Show(target)}";
                 var chest = target + new Vector3(0, what == "car" ? 1f : 1.2f, 0);
+                if (boxes.Any(b => b.Holds(chest)))
+                {
+                    yield return $"{label} is inside a box, where no shot reaches it";
+                    continue;
+                }
                 var bearing = Bearing(chest - camera) - facing;
                 bearing = (bearing + 540f) % 360f - 180f;
                 if (bearing < LeftLimit || bearing > RightLimit) yield return $"{label} is outside the aim ({bearing:F0}°)";
@@ -162,6 +173,8 @@ public sealed class ShippedSightLineTests
             }
             return true;
         }
+
+        public bool Holds(Vector3 point) => Inside(Rotate(point - Base - new Vector3(0, Size.y / 2f, 0), -Yaw), Size * 0.5f);
 
         private static bool Inside(Vector3 p, Vector3 half) =>
             MathF.Abs(p.x) <= half.x && MathF.Abs(p.y) <= half.y && MathF.Abs(p.z) <= half.z;
