@@ -20,6 +20,7 @@ internal sealed partial class WindowHost
     private readonly SettingsFile _settings;
     private readonly FrameTimes? _frameTimes;
     private readonly FocusTracker _focus = new();
+    private NativeCaptureFolder? _nativeCaptures;
 
     private WindowHost(World world, CommandLine line, SettingsFile settings)
     {
@@ -38,7 +39,7 @@ internal sealed partial class WindowHost
         var height = Math.Max(DesktopSettings.MinimumHeight, _line.Height ?? s.WindowHeight);
         SetTraceLogLevel(RL.TraceLogLevel.Warning);
         SetConfigFlags(RL.ConfigFlags.ResizableWindow | (s.Antialiasing ? RL.ConfigFlags.Msaa4xHint : 0));
-        InitWindow(width, height, Title);
+        _nativeCaptures = NativeCaptureFolder.OpenWindowIn(_world.Options.DataPath, () => InitWindow(width, height, Title));
         if (!IsWindowReady())
         {
             Debug.LogError("Brackmoor: the window could not be opened (is there a display?); run with --headless to play without one.");
@@ -100,6 +101,7 @@ internal sealed partial class WindowHost
             if (lastFrame && _line.Screenshot is { } file) SaveScreenshot(file);
             if (screenshotRequested) SaveScreenshot(Path.Combine(_world.Options.DataPath, "screenshots", $"brackmoor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             EndDrawing();
+            if (screenshotRequested) _nativeCaptures?.Clear();
             drewAny = true;
 
             _frameTimes?.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
