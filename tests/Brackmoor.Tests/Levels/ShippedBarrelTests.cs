@@ -1,5 +1,4 @@
 using Brackmoor.Content;
-using Brackmoor.Tests.Flow;
 
 namespace Brackmoor.Tests.Levels;
 
@@ -12,21 +11,15 @@ public sealed class ShippedBarrelTests
     /// <summary>At least this many patrol points of one segment lie inside a barrel's blast.</summary>
     private const int GroupSize = 2;
 
-    /// <summary>The names the game registers its enemy templates under when a level loads.</summary>
-    private static readonly string[] Enemies = ["boss", "car", "rocketeer", "sniper", "soldier", "trooper"];
-
     [Fact]
     public void Every_barrel_stands_beside_a_group_of_patrol_points()
     {
-        var assets = FlowWorld.ShippedAssets;
-        var count = LevelChecker.CountLevels(assets);
+        var count = ShippedLevels.Count;
         var levelsWithBarrels = 0;
         var faults = new List<string>();
         for (var n = 1; n <= count; n++)
         {
-            var check = LevelChecker.CheckFile(Path.Combine(assets, "levels", $"Level{n}.json"), $"Level{n}", Enemies);
-            Assert.True(check.ok, string.Join(Environment.NewLine, check.errors));
-            var level = check.document!;
+            var level = ShippedLevels.Load(n);
             if (level.props.Count > 0) levelsWithBarrels++;
             foreach (var prop in level.props) faults.AddRange(Faults(n, level, prop));
         }

@@ -1,17 +1,15 @@
 using Brackmoor.Content;
-using Brackmoor.Tests.Flow;
 
 namespace Brackmoor.Tests.Levels;
 
 /// <summary>
 /// The shipped levels seen from their cover points: every place an enemy fights from lies inside the aim,
 /// in clear sight of the camera and the gun when the player stands, and behind something when the player
-/// ducks. Checked on the level boxes alone, so a fault names the level, the segment and the point.
+/// ducks. Checked by the game's physics on the level's obstacles and props alone (no play), so a fault names the
+/// level, the segment and the point.
 /// </summary>
 public sealed class ShippedSightLineTests
 {
-    private static readonly string[] Enemies = ["boss", "car", "rocketeer", "sniper", "soldier", "trooper"];
-
     // The aim turns 60° left and 30° right of the arrival facing; a target right at the limit cannot be held.
     private const float LeftLimit = -57f;
     private const float RightLimit = 27f;
@@ -20,12 +18,11 @@ public sealed class ShippedSightLineTests
     private static readonly Vector3 GunOffset = new(0.25f, 1.35f, 0.3f);
     private const float DuckedHead = 0.7f;
     private const float JeepDeck = 1.1f;
-    private static readonly Vector3 BarrelSize = new(1f, 2f, 1f);
 
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (var n = 1; n <= LevelChecker.CountLevels(FlowWorld.ShippedAssets); n++) data.Add(n);
+        for (var n = 1; n <= ShippedLevels.Count; n++) data.Add(n);
         return data;
     }
 
@@ -33,9 +30,7 @@ public sealed class ShippedSightLineTests
     [MemberData(nameof(Levels))]
     public void Every_fighting_place_is_in_aim_in_sight_and_covered(int n)
     {
-        var check = LevelChecker.CheckFile(Path.Combine(FlowWorld.ShippedAssets, "levels", $"Level{n}.json"), $"Level{n}", Enemies);
-        Assert.True(check.ok, string.Join(Environment.NewLine, check.errors));
-        var faults = Faults(check.document!).Select(f => $"Level{n}: {f}").ToList();
+        var faults = Faults(ShippedLevels.Load(n)).Select(f => $"Level{n}: {f}").ToList();
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
@@ -73,10 +68,17 @@ public sealed class ShippedSightLineTests
         Assert.Contains(faults, f => f.Contains("sniper at (-6, 1, 25)") && f.Contains("inside a box"));
     }
 
-    private static IEnumerable<string> Faults(LevelDocument level)
+    private static List<string> Faults(LevelDocument level)
     {
-        var boxes = level.obstacles.Select(o => new Box(o.position, o.size, o.yaw))
-            .Concat(level.props.Select(p => new Box(p.position, BarrelSize, p.yaw))).ToList();
+        using var host = new HeadlessHost();
+        var template = LevelBuilder.Build("SightLines", level);
+        foreach (var blocking in new[] { "Obstacles", "Props" }) Object.Instantiate(template.transform.Find(blocking)!.gameObject);
+        host.Step();
+        return Faults(level, new Sight(LayerMask.GetMask("Cover", "Prop"))).ToList();
+    }
+
+    private static IEnumerable<string> Faults(LevelDocument level, Sight sight)
+    {
         var car = level.levelType == GameLevelData.levelType.PLAYER_CAR;
         var facing = level.playerStart?.yaw ?? 0f;
         for (var s = 0; s < level.levelSegmentList.Count; s++)
@@ -93,14 +95,15 @@ public sealed class ShippedSightLineTests
                 foreach (var node in path) facing += node.tag == "TurnRight" ? 90f : node.tag == "TurnLeft" ? -90f : 0f;
                 stand = path[^1].position;
             }
-            var camera = stand + Rotate(CameraOffset, facing);
-            var gun = stand + Rotate(GunOffset, facing);
+            var turn = Quaternion.Euler(0f, facing, 0f);
+            var camera = stand + turn * CameraOffset;
+            var gun = stand + turn * GunOffset;
             var head = stand + new Vector3(0, DuckedHead, 0);
             foreach (var (target, what) in FightingPlaces(level.levelSegmentList[s]))
             {
                 var label = $"segment {s}: {what} at {Show(target)}";
                 var chest = target + new Vector3(0, what == "car" ? 1f : 1.2f, 0);
-                if (boxes.Any(b => b.Holds(chest)))
+                if (sight.Inside(chest))
                 {
                     yield return $"{label} is inside a box, where no shot reaches it";
                     continue;
@@ -108,8 +111,8 @@ public sealed class ShippedSightLineTests
                 var bearing = Bearing(chest - camera) - facing;
                 bearing = (bearing + 540f) % 360f - 180f;
                 if (bearing < LeftLimit || bearing > RightLimit) yield return $"{label} is outside the aim ({bearing:F0}°)";
-                else if (Blocked(boxes, camera, chest) || Blocked(boxes, gun, chest)) yield return $"{label} is hidden from the standing player";
-                if (!car && !Blocked(boxes, chest, head)) yield return $"{label} is uncovered: it sees the ducked player";
+                else if (sight.Blocked(camera, chest) || sight.Blocked(gun, chest)) yield return $"{label} is hidden from the standing player";
+                if (!car && !sight.Blocked(chest, head)) yield return $"{label} is uncovered: it sees the ducked player";
             }
         }
     }
@@ -131,52 +134,17 @@ public sealed class ShippedSightLineTests
         }
     }
 
-    private static bool Blocked(List<Box> boxes, Vector3 from, Vector3 to) => boxes.Any(b => b.Cuts(from, to));
-
-    private static Vector3 Rotate(Vector3 v, float yaw)
-    {
-        var r = yaw * MathF.PI / 180f;
-        return new Vector3(v.x * MathF.Cos(r) + v.z * MathF.Sin(r), v.y, -v.x * MathF.Sin(r) + v.z * MathF.Cos(r));
-    }
-
     private static float Bearing(Vector3 d) => MathF.Atan2(d.x, d.z) * 180f / MathF.PI;
 
     private static string Show(Vector3 p) => $"({p.x:0.##}, {p.y:0.##}, {p.z:0.##})";
 
-    /// <summary>A level box standing on its base, turned by its yaw.</summary>
-    private readonly record struct Box(Vector3 Base, Vector3 Size, float Yaw)
+    /// <summary>Sight through the level's boxes and props, by the game's own physics.</summary>
+    private readonly record struct Sight(int Mask)
     {
-        /// <summary>True when the segment between the two points passes through the box (ends inside do not count).</summary>
-        public bool Cuts(Vector3 from, Vector3 to)
-        {
-            var centre = Base + new Vector3(0, Size.y / 2f, 0);
-            var a = Rotate(from - centre, -Yaw);
-            var b = Rotate(to - centre, -Yaw);
-            var half = Size * 0.5f;
-            if (Inside(a, half) || Inside(b, half)) return false;
-            float t0 = 0f, t1 = 1f;
-            for (var axis = 0; axis < 3; axis++)
-            {
-                var start = a[axis];
-                var d = b[axis] - start;
-                if (MathF.Abs(d) < 1e-6f)
-                {
-                    if (MathF.Abs(start) > half[axis]) return false;
-                    continue;
-                }
-                var near = (-half[axis] - start) / d;
-                var far = (half[axis] - start) / d;
-                if (near > far) (near, far) = (far, near);
-                t0 = MathF.Max(t0, near);
-                t1 = MathF.Min(t1, far);
-                if (t0 > t1) return false;
-            }
-            return true;
-        }
+        /// <summary>True when something stands between the two points (a box the first point is inside does not count).</summary>
+        public bool Blocked(Vector3 from, Vector3 to) =>
+            Physics.Raycast(from, (to - from).normalized, (to - from).magnitude, Mask, QueryTriggerInteraction.Ignore);
 
-        public bool Holds(Vector3 point) => Inside(Rotate(point - Base - new Vector3(0, Size.y / 2f, 0), -Yaw), Size * 0.5f);
-
-        private static bool Inside(Vector3 p, Vector3 half) =>
-            MathF.Abs(p.x) <= half.x && MathF.Abs(p.y) <= half.y && MathF.Abs(p.z) <= half.z;
+        public bool Inside(Vector3 point) => Physics.OverlapSphere(point, 0.01f, Mask, QueryTriggerInteraction.Ignore).Length > 0;
     }
 }
