@@ -14,26 +14,24 @@ public sealed class XvfbDisplay : IDisposable
     public XvfbDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        for (var n = 91; n < 130 && _server is null; n++)
+        // -displayfd lets the server take the first free display itself and say which once it listens; it also
+        // clears lock files and sockets left by servers that died, which a scan of /tmp cannot tell from live ones.
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var errors = new System.Text.StringBuilder();
+        server.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var display))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
-            var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-            server.ErrorDataReceived += static (_, _) => { };
-            server.BeginErrorReadLine();
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server.HasExited && clock.ElapsedMilliseconds < 5000) Thread.Sleep(50);
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                if (!server.HasExited) server.Kill();
-                server.Dispose();
-                continue;
-            }
-            _server = server;
-            SetDisplay($":{n}");
+            Stop(server);
+            string said;
+            lock (errors) said = errors.ToString().Trim();
+            throw new InvalidOperationException($"Xvfb did not open a display: {(said.Length > 0 ? said : "no answer in 15 s")}");
         }
-        if (_server is null) throw new InvalidOperationException("Xvfb could not open a display between :91 and :129.");
+        _server = server;
+        SetDisplay($":{display}");
     }
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
@@ -50,19 +48,29 @@ public sealed class XvfbDisplay : IDisposable
     public void Dispose()
     {
         if (_server is null) return;
+        Stop(_server);
+        _server = null;
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        _ = unsetenv("DISPLAY");
+    }
+
+    // SIGTERM, not Kill: a killed server leaves its lock file and socket behind in /tmp.
+    private static void Stop(Process server)
+    {
         try
         {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(2000);
+            if (!server.HasExited)
+            {
+                _ = kill(server.Id, SigTerm);
+                if (!server.WaitForExit(3000)) server.Kill();
+                server.WaitForExit(2000);
+            }
         }
         catch (InvalidOperationException)
         {
             // Already gone.
         }
-        _server.Dispose();
-        _server = null;
-        Environment.SetEnvironmentVariable("DISPLAY", null);
-        _ = unsetenv("DISPLAY");
+        server.Dispose();
     }
 
     private static void SetDisplay(string display)
@@ -73,6 +81,11 @@ public sealed class XvfbDisplay : IDisposable
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int unsetenv(string name);
