@@ -1,3 +1,4 @@
+using Brackmoor.Content;
 using Orvane.ZellDigital;
 
 namespace Brackmoor.Tests.Flow;
@@ -24,6 +25,38 @@ public sealed class HudTests
 
         Assert.Equal("9", flow.Hud.enemiesTotalText.text);
         Assert.Equal([1f, 0.25f, 0f], flow.Hud.segmentList.Take(3).Select(s => s.bulletProcessing.fillAmount));
+    }
+
+    [Fact]
+    public void No_hud_text_in_play_lies_under_a_control_of_a_canvas_drawn_above_it()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
+        var world = flow.Host.World;
+        Devlogger.instance = null;
+        world.Run(() => DiagnosticsOverlays.BuildDevlogger());
+        flow.Host.Step(60);
+        var placed = new List<(Canvas layer, UiNode node)>();
+        world.Run(() =>
+        {
+            var layers = new List<Canvas>();
+            UiLayout.GetLayers(world, layers);
+            foreach (var layer in layers.Where(l => l.rootCanvas.renderMode != RenderMode.WorldSpace))
+            {
+                UiLayout.ScreenFrame(layer, 1280, 720, out var frame, out var scale);
+                var nodes = new List<UiNode>();
+                UiLayout.Collect(layer, frame, scale, nodes);
+                placed.AddRange(nodes.Select(n => (layer, n)));
+            }
+        });
+
+        var hudTexts = placed.Where(p => p.layer.name == "HUD" && p.node.graphic is Text { enabled: true, text.Length: > 0 }).ToList();
+        Assert.Contains(hudTexts, p => p.node.graphic == flow.Hud.levelText);
+        var controlsAbove = placed.Where(p => p.layer.sortingOrder > 10 && p.node.gameObject.GetComponent<Selectable>() != null).ToList();
+        Assert.NotEmpty(controlsAbove);
+        foreach (var text in hudTexts)
+        foreach (var control in controlsAbove)
+            Assert.False(text.node.rect.Overlaps(control.node.rect), $"{text.node.gameObject.name} lies under {control.layer.name}/{control.node.gameObject.name}");
+        Devlogger.instance = null;
     }
 
     [Fact]

@@ -17,7 +17,8 @@ internal static class HudBuilder
         var hud = UiFactory.CreateEmpty(canvas.transform, "GameMenu", Vector2.zero).Stretch().transform;
         var menu = hud.gameObject.AddComponent<GameMenu>();
 
-        menu.levelText = Label(hud, "LevelText", "LEVEL 1", 30, new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(220f, 44f), TextAnchor.MiddleLeft);
+        // Starts right of the developer log's toggle, which sits above every canvas in the top-left corner.
+        menu.levelText = Label(hud, "LevelText", "LEVEL 1", 30, new Vector2(0f, 1f), new Vector2(156f, -20f), new Vector2(220f, 44f), TextAnchor.MiddleLeft);
         var coinIcon = UiFactory.CreateImage(hud, "CoinIcon", Vector2.zero, Gold);
         coinIcon.raycastTarget = false;
         coinIcon.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-200f, -26f), new Vector2(28f, 28f));
