@@ -159,7 +159,7 @@ public sealed class JeepCarTests
         var jeep = Jeep(world);
         // From behind: the camera's ray meets the jeep's back, or a low target just behind it whose line
         // from the raised muzzle runs through the jeep's bed.
-        var target = ShotTarget.Box(new Vector3(0f, 0f, muzzleRay ? -3f : -12f), new Vector3(2f, 0.6f, 0.5f));
+        var target = ShotTarget.Box(new Vector3(0f, 0f, muzzleRay ? -1f : -12f), new Vector3(2f, 0.6f, 0.5f));
         HoldCamera(world, new Vector3(0f, 0.3f, muzzleRay ? -20f : -8f), Vector3.forward);
         world.Host.Input.Press(ScreenCentre);
         Assert.Equal([8], StepCountingShots(world, 8));
@@ -167,5 +167,23 @@ public sealed class JeepCarTests
         Assert.Empty(Object.FindObjectsOfType<Projectile>());
         Assert.Single(Object.FindObjectsOfType<AudioSource>(), s => s.clip == jeep.shotSound);
         Assert.Equal(0.5f, jeep.ShotDecayValue);
+    }
+
+    [Fact]
+    public void Aiming_level_from_the_jeep_shows_the_gunner_and_the_barrel_below_the_sights()
+    {
+        using var world = CarWorld();
+        world.Host.Input.Press(ScreenCentre);
+        world.Host.Step(10);
+        var camera = world.Manager.camScript.GetComponent<Camera>()!;
+        Assert.InRange(camera.transform.forward.y, -0.05f, 0.05f);
+
+        var head = world.Manager.player.transform.position + Vector3.up * 1.6f;
+        var barrel = Jeep(world).gun.GetComponentsInChildren<RigPart>().Single(p => p.name == "Barrel").transform.position;
+        foreach (var (name, point) in new[] { ("head", head), ("barrel", barrel) })
+        {
+            var seen = camera.WorldToViewportPoint(point);
+            Assert.True(seen.z > 0f && seen.x is > 0f and < 1f && seen.y is > 0f and < 0.5f, $"the {name} is at {seen} of the view");
+        }
     }
 }

@@ -106,10 +106,9 @@ internal static class LevelBuilder
     /// <summary>The jeep of a car level, with the place on it where the player stands.</summary>
     private static Transform BuildJeep(GameObject root, LevelPlace place)
     {
-        const float deckHeight = 1.1f;
         var t = Child(root, "PlayerCar", place);
         var jeep = t.gameObject.AddComponent<JeepCar>();
-        jeep.playerPos = Child(t, "PlayerPos", new LevelPlace { position = new Vector3(0f, deckHeight, -0.4f) });
+        jeep.playerPos = Child(t, "PlayerPos", new LevelPlace { position = JeepBuilder.StandPosition });
         return t;
     }
 

@@ -11,8 +11,14 @@ internal static class JeepBuilder
 {
     private const float AxleHeight = 0.4f;
 
-    /// <summary>Where the character stands and the gun turns, in the jeep's space, when the place names no spot.</summary>
-    public static readonly Vector3 StandPosition = new(0f, 1.1f, -0.4f);
+    /// <summary>
+    /// Where the character stands and the gun turns, in the jeep's space, when the place names no spot. The
+    /// aiming camera hangs about the jeep's origin, so the gunner stands two metres ahead of it to be in view.
+    /// </summary>
+    public static readonly Vector3 StandPosition = new(0f, 1.1f, 1.6f);
+
+    /// <summary>The body's centre lies this far ahead of the stand spot, which is on the rear deck.</summary>
+    private const float BodyAheadOfStand = 0.4f;
 
     /// <summary>The muzzle point in the gun mount's space, at the barrel's tip.</summary>
     public static readonly Vector3 FirePosition = new(0f, 1.15f, 1.95f);
@@ -36,8 +42,9 @@ internal static class JeepBuilder
         var deck = stand.localPosition.y;
         var body = go.AddComponent<BoxCollider>();
         body.size = new Vector3(2f, deck, 4.2f);
-        body.center = new Vector3(0f, deck * 0.5f, 0f);
-        BuildBody(place, deck);
+        var bodyZ = stand.localPosition.z + BodyAheadOfStand;
+        body.center = new Vector3(0f, deck * 0.5f, bodyZ);
+        BuildBody(Child(place, "Body", new Vector3(0f, 0f, bodyZ)), deck);
 
         var gun = Child(place, "GunMount", stand.localPosition);
         BuildGun(gun);
