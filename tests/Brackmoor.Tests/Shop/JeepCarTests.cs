@@ -186,4 +186,32 @@ public sealed class JeepCarTests
             Assert.True(seen.z > 0f && seen.x is > 0f and < 1f && seen.y is > 0f and < 0.5f, $"the {name} is at {seen} of the view");
         }
     }
+
+    [Fact]
+    public void The_flash_bursts_after_each_shot_and_is_dark_between_shots_and_after_release()
+    {
+        using var world = CarWorld();
+        var jeep = Jeep(world);
+        var flash = jeep.muzzle.GetComponentInChildren<RigPart>(includeInactive: true)!;
+        world.Host.Input.Press(ScreenCentre);
+        var lit = new List<int>();
+        var shots = new List<int>();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            var before = jeep.ShotsFired;
+            world.Host.Step();
+            if (jeep.ShotsFired > before) shots.Add(frame);
+            if (jeep.muzzle.gameObject.activeInHierarchy && flash.visible) lit.Add(frame);
+        }
+        Assert.Equal([8, 16, 24, 32, 40], shots);
+        foreach (var shot in shots.Take(4))
+        {
+            Assert.Contains(lit, f => f > shot && f <= shot + 2);
+            Assert.DoesNotContain(shot + 6, lit);
+        }
+
+        world.Host.Input.Release();
+        world.Host.Step(2);
+        Assert.False(jeep.muzzle.gameObject.activeInHierarchy && flash.visible);
+    }
 }

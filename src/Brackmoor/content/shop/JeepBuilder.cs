@@ -50,8 +50,11 @@ internal static class JeepBuilder
         BuildGun(gun);
         var fire = Child(gun, "FirePos", FirePosition);
         var muzzle = Child(gun, "Muzzle", FirePosition);
-        Part(muzzle, "Flash", RigShape.Sphere, new Vector3(0.32f, 0.32f, 0.45f), Vector3.zero, new Color(1f, 0.85f, 0.4f));
+        var flash = Part(muzzle, "Flash", RigShape.Sphere, new Vector3(0.32f, 0.32f, 0.45f), Vector3.zero, new Color(1f, 0.85f, 0.4f));
 
+        var burst = muzzle.gameObject.AddComponent<MuzzleBurst>();
+        burst.jeep = jeep;
+        burst.flash = flash;
         jeep.playerPos = stand;
         jeep.gun = gun;
         jeep.muzzle = muzzle;
@@ -96,12 +99,13 @@ internal static class JeepBuilder
         return child;
     }
 
-    private static void Part(Transform parent, string name, RigShape shape, Vector3 size, Vector3 position, Color color, Quaternion? rotation = null)
+    private static RigPart Part(Transform parent, string name, RigShape shape, Vector3 size, Vector3 position, Color color, Quaternion? rotation = null)
     {
         var part = Child(parent, name, position).gameObject.AddComponent<RigPart>();
         part.shape = shape;
         part.size = size;
         part.color = color;
         part.localRotation = rotation ?? Quaternion.identity;
+        return part;
     }
 }
