@@ -37,10 +37,10 @@ public struct Rect : IEquatable<Rect>
     /// <summary>Inside including the lower edges, excluding the upper ones, so touching rectangles never both claim a point.</summary>
     public readonly bool Contains(Vector2 point) => point.x >= x && point.x < x + width && point.y >= y && point.y < y + height;
 
-    /// <summary>The point at normalized coordinates (0,0 is the lower-left corner, 1,1 the upper-right).</summary>
     /// <summary>True when the two share some area; touching edges do not count.</summary>
     public readonly bool Overlaps(Rect other) => other.xMax > x && other.x < xMax && other.yMax > y && other.y < yMax;
 
+    /// <summary>The point at normalized coordinates (0,0 is the lower-left corner, 1,1 the upper-right).</summary>
     public readonly Vector2 PointAt(Vector2 normalized) => new(x + width * normalized.x, y + height * normalized.y);
 
     public static bool operator ==(Rect a, Rect b) =>

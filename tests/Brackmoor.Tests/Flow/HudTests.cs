@@ -33,8 +33,21 @@ public sealed class HudTests
         using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
         var world = flow.Host.World;
         Devlogger.instance = null;
-        world.Run(() => DiagnosticsOverlays.BuildDevlogger());
-        flow.Host.Step(60);
+        try
+        {
+            world.Run(() => DiagnosticsOverlays.BuildDevlogger());
+            flow.Host.Step(60);
+            AssertNoHudTextUnderOverlays(flow);
+        }
+        finally
+        {
+            Devlogger.instance = null;
+        }
+    }
+
+    private static void AssertNoHudTextUnderOverlays(FlowWorld flow)
+    {
+        var world = flow.Host.World;
         var placed = new List<(Canvas layer, UiNode node)>();
         world.Run(() =>
         {
@@ -51,12 +64,12 @@ public sealed class HudTests
 
         var hudTexts = placed.Where(p => p.layer.name == "HUD" && p.node.graphic is Text { enabled: true, text.Length: > 0 }).ToList();
         Assert.Contains(hudTexts, p => p.node.graphic == flow.Hud.levelText);
-        var controlsAbove = placed.Where(p => p.layer.sortingOrder > 10 && p.node.gameObject.GetComponent<Selectable>() != null).ToList();
+        var hudOrder = hudTexts[0].layer.sortingOrder;
+        var controlsAbove = placed.Where(p => p.layer.sortingOrder > hudOrder && p.node.gameObject.GetComponent<Selectable>() != null).ToList();
         Assert.NotEmpty(controlsAbove);
         foreach (var text in hudTexts)
         foreach (var control in controlsAbove)
             Assert.False(text.node.rect.Overlaps(control.node.rect), $"{text.node.gameObject.name} lies under {control.layer.name}/{control.node.gameObject.name}");
-        Devlogger.instance = null;
     }
 
     [Fact]
