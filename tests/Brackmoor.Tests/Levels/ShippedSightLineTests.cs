@@ -17,7 +17,8 @@ public sealed class ShippedSightLineTests
     private static readonly Vector3 CameraOffset = new(0.4f, 1.7f, -2f);
     private static readonly Vector3 GunOffset = new(0.25f, 1.35f, 0.3f);
     private const float DuckedHead = 0.7f;
-    private const float JeepDeck = 1.1f;
+    /// <summary>The aiming camera over the jeep's origin: the pivot, the shoulder offset and the seat's lift.</summary>
+    private static readonly Vector3 JeepCamera = new(0.4f, 3.7f, -0.5f);
 
     public static TheoryData<int> Levels()
     {
@@ -83,21 +84,28 @@ public sealed class ShippedSightLineTests
         var facing = level.playerStart?.yaw ?? 0f;
         for (var s = 0; s < level.levelSegmentList.Count; s++)
         {
-            Vector3 stand;
+            Vector3 stand, camera;
+            Func<float, Vector3> gunAt;
             if (car)
             {
-                stand = level.playerCar!.position + new Vector3(0, JeepDeck, 0);
+                stand = level.playerCar!.position;
                 facing = level.playerCar.yaw;
+                var turn = Quaternion.Euler(0f, facing, 0f);
+                camera = stand + turn * JeepCamera;
+                var mount = stand + turn * JeepBuilder.StandPosition;
+                // The mount turns toward the aim, so the muzzle swings about it.
+                gunAt = bearing => mount + Quaternion.Euler(0f, facing + bearing, 0f) * JeepBuilder.FirePosition;
             }
             else
             {
                 var path = level.playerPathList[s].path;
                 foreach (var node in path) facing += node.tag == "TurnRight" ? 90f : node.tag == "TurnLeft" ? -90f : 0f;
                 stand = path[^1].position;
+                var turn = Quaternion.Euler(0f, facing, 0f);
+                camera = stand + turn * CameraOffset;
+                var gun = stand + turn * GunOffset;
+                gunAt = _ => gun;
             }
-            var turn = Quaternion.Euler(0f, facing, 0f);
-            var camera = stand + turn * CameraOffset;
-            var gun = stand + turn * GunOffset;
             var head = stand + new Vector3(0, DuckedHead, 0);
             foreach (var (target, what) in FightingPlaces(level.levelSegmentList[s]))
             {
@@ -111,7 +119,7 @@ public sealed class ShippedSightLineTests
                 var bearing = Bearing(chest - camera) - facing;
                 bearing = (bearing + 540f) % 360f - 180f;
                 if (bearing < LeftLimit || bearing > RightLimit) yield return $"{label} is outside the aim ({bearing:F0}°)";
-                else if (sight.Blocked(camera, chest) || sight.Blocked(gun, chest)) yield return $"{label} is hidden from the standing player";
+                else if (sight.Blocked(camera, chest) || sight.Blocked(gunAt(bearing), chest)) yield return $"{label} is hidden from the standing player";
                 if (!car && !sight.Blocked(chest, head)) yield return $"{label} is uncovered: it sees the ducked player";
             }
         }
