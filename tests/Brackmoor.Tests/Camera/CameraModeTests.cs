@@ -104,6 +104,18 @@ public sealed class CameraModeTests
     }
 
     [Fact]
+    public void The_ready_and_jeep_views_stand_behind_a_start_and_a_jeep_away_from_the_origin()
+    {
+        using (var run = new PlayerWorld(RunFrom(8f, -3f, [new Node(8f, 1f)])))
+        {
+            run.Host.Step();
+            Assert.Equal(new Vector3(8f, 0f, -3f) + CameraRigFactory.ReadyPosition, run.Camera.transform.position);
+        }
+        using var car = new PlayerWorld(Car(-4f, 2f));
+        Assert.Equal(new Vector3(-4f, 0f, 2f) + CameraRigFactory.JeepShootPosition, car.Camera.transform.position);
+    }
+
+    [Fact]
     public void Switching_to_follow_while_facing_down_leaves_the_camera_and_keeps_its_distance_as_the_offset()
     {
         using var world = new PlayerWorld(Run(Straight));

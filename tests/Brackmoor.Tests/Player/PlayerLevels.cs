@@ -15,9 +15,14 @@ public static class PlayerLevels
     public static string Run(Node[] path, params (string name, float x, float z, float sx, float sy, float sz)[] obstacles) =>
         Build("PLAYER_RUN", path, obstacles);
 
-    public static string Car() => Build("PLAYER_CAR", [new Node(0f, 4f)], []);
+    /// <summary>A run level like <see cref="Run"/> whose player starts at (<paramref name="x"/>, <paramref name="z"/>).</summary>
+    public static string RunFrom(float x, float z, Node[] path) => Build("PLAYER_RUN", path, [], (x, z));
 
-    private static string Build(string type, Node[] path, (string name, float x, float z, float sx, float sy, float sz)[] obstacles)
+    /// <summary>A car level with its player and its jeep at (<paramref name="x"/>, <paramref name="z"/>).</summary>
+    public static string Car(float x = 0f, float z = 0f) => Build("PLAYER_CAR", [new Node(x, z + 4f)], [], (x, z));
+
+    private static string Build(string type, Node[] path, (string name, float x, float z, float sx, float sy, float sz)[] obstacles,
+        (float x, float z) start = default)
     {
         var nodes = new JsonArray();
         foreach (var node in path)
@@ -46,12 +51,12 @@ public static class PlayerLevels
             ["reward"] = 100,
             ["playerHP"] = 100,
             ["ground"] = new JsonObject { ["center"] = Point(0f, 20f), ["size"] = new JsonArray(80, 80) },
-            ["playerStart"] = new JsonObject { ["position"] = Point(0f, 0f) },
+            ["playerStart"] = new JsonObject { ["position"] = Point(start.x, start.z) },
             ["obstacles"] = blocks,
             ["playerPathList"] = new JsonArray(new JsonObject { ["path"] = nodes }),
             ["levelSegmentList"] = new JsonArray(new JsonObject { ["enemyWaves"] = waves }),
         };
-        if (type == "PLAYER_CAR") level["playerCar"] = new JsonObject { ["position"] = Point(0f, 0f) };
+        if (type == "PLAYER_CAR") level["playerCar"] = new JsonObject { ["position"] = Point(start.x, start.z) };
         return level.ToJsonString();
     }
 

@@ -108,6 +108,7 @@ internal static class LevelBuilder
     {
         var t = Child(root, "PlayerCar", place);
         var jeep = t.gameObject.AddComponent<JeepCar>();
+        t.gameObject.AddComponent<JeepViewPoint>();
         jeep.playerPos = Child(t, "PlayerPos", new LevelPlace { position = JeepBuilder.StandPosition });
         return t;
     }
