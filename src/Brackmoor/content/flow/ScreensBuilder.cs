@@ -62,7 +62,11 @@ internal static class ScreensBuilder
         var panel = HiddenScreen(root, "GameLose", "YOU DIED");
         var lose = panel.gameObject.AddComponent<GameLose>();
         var t = panel.transform;
-        lose.coinText = HudBuilder.Label(t, "CoinText", "", 28, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(400f, 44f), TextAnchor.MiddleCenter);
+        // The balance is a bare number, so it carries the coin mark the HUD uses.
+        var coinIcon = UiFactory.CreateImage(t, "CoinIcon", Vector2.zero, Gold);
+        coinIcon.raycastTarget = false;
+        coinIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-26f, 40f), new Vector2(28f, 28f));
+        lose.coinText = HudBuilder.Label(t, "CoinText", "", 28, new Vector2(0.5f, 0.5f), new Vector2(94f, 40f), new Vector2(200f, 44f), TextAnchor.MiddleLeft);
         lose.coinText.color = Gold;
         HudBuilder.Button(t, "ContinueButton", "CONTINUE", -40f, () => GameManager.instance.ContinuesBtn());
         HudBuilder.Button(t, "ReplayButton", "REPLAY", -110f, ui.Replay);
