@@ -46,7 +46,7 @@ internal static class ScreensBuilder
         win.levelText = HudBuilder.Label(t, "LevelText", "", 32, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(400f, 50f), TextAnchor.MiddleCenter);
         win.rewardCoinText = HudBuilder.Label(t, "RewardCoinText", "", 40, new Vector2(0.5f, 0.5f), new Vector2(0f, 35f), new Vector2(400f, 56f), TextAnchor.MiddleCenter);
         win.rewardCoinText.color = Gold;
-        win.coinText = HudBuilder.Label(t, "CoinText", "", 26, new Vector2(0.5f, 0.5f), new Vector2(0f, -15f), new Vector2(400f, 40f), TextAnchor.MiddleCenter);
+        win.coinText = CoinBalance(t, -15f, 26);
         var effect = UiFactory.CreateImage(t, "CoinEffect", Vector2.zero, Gold);
         effect.raycastTarget = false;
         effect.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 35f), new Vector2(40f, 40f));
@@ -62,11 +62,7 @@ internal static class ScreensBuilder
         var panel = HiddenScreen(root, "GameLose", "YOU DIED");
         var lose = panel.gameObject.AddComponent<GameLose>();
         var t = panel.transform;
-        // The balance is a bare number, so it carries the coin mark the HUD uses.
-        var coinIcon = UiFactory.CreateImage(t, "CoinIcon", Vector2.zero, Gold);
-        coinIcon.raycastTarget = false;
-        coinIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-26f, 40f), new Vector2(28f, 28f));
-        lose.coinText = HudBuilder.Label(t, "CoinText", "", 28, new Vector2(0.5f, 0.5f), new Vector2(94f, 40f), new Vector2(200f, 44f), TextAnchor.MiddleLeft);
+        lose.coinText = CoinBalance(t, 40f, 28);
         lose.coinText.color = Gold;
         HudBuilder.Button(t, "ContinueButton", "CONTINUE", -40f, () => GameManager.instance.ContinuesBtn());
         HudBuilder.Button(t, "ReplayButton", "REPLAY", -110f, ui.Replay);
@@ -83,6 +79,18 @@ internal static class ScreensBuilder
         panel.gameObject.SetActive(false);
         ui.levelErrorPanel = panel.gameObject;
         ui.levelErrorText = text;
+    }
+
+    /// <summary>
+    /// The label for a coin balance at <paramref name="y"/>, led by the coin mark the HUD uses: the screens fill
+    /// it with a bare number, which reads as coins only with the mark.
+    /// </summary>
+    private static Text CoinBalance(Transform screen, float y, int size)
+    {
+        var mark = UiFactory.CreateImage(screen, "CoinIcon", Vector2.zero, Gold);
+        mark.raycastTarget = false;
+        mark.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-26f, y), new Vector2(size, size));
+        return HudBuilder.Label(screen, "CoinText", "", size, new Vector2(0.5f, 0.5f), new Vector2(94f, y), new Vector2(200f, size + 16f), TextAnchor.MiddleLeft);
     }
 
     /// <summary>A hidden full-screen panel with a title, ready for its screen component.</summary>
