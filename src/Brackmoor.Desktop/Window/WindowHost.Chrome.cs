@@ -11,9 +11,10 @@ internal sealed partial class WindowHost
 
     private void HandleHostKeys(out bool screenshot)
     {
+        _keys.Drain();
         var alt = IsKeyDown(RL.KeyboardKey.LeftAlt) || IsKeyDown(RL.KeyboardKey.RightAlt);
-        if (IsKeyPressed(RL.KeyboardKey.F11) || (alt && IsKeyPressed(RL.KeyboardKey.Enter))) ToggleFullScreen(save: true);
-        screenshot = IsKeyPressed(RL.KeyboardKey.F12);
+        if (_keys.Pressed(RL.KeyboardKey.F11) || (alt && _keys.Pressed(RL.KeyboardKey.Enter))) ToggleFullScreen(save: true);
+        screenshot = _keys.Pressed(RL.KeyboardKey.F12);
     }
 
     /// <summary>Full screen is a borderless window the size of the monitor, so switching is quick and keeps the desktop's mode.</summary>

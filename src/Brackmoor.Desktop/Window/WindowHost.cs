@@ -20,6 +20,7 @@ internal sealed partial class WindowHost
     private readonly SettingsFile _settings;
     private readonly FrameTimes? _frameTimes;
     private readonly FocusTracker _focus = new();
+    private readonly KeyTaps _keys = new();
     private NativeCaptureFolder? _nativeCaptures;
 
     private WindowHost(World world, CommandLine line, SettingsFile settings)
@@ -52,7 +53,7 @@ internal sealed partial class WindowHost
             // The loop paces itself, so frame work can be timed apart from the wait.
             SetTargetFPS(0);
             if (_line.Fullscreen || s.Fullscreen) ToggleFullScreen(save: false);
-            _world.Input.Source ??= new WindowInput();
+            _world.Input.Source ??= new WindowInput(_keys);
             _world.Input.PointerAxisScale = 0.1f * s.MouseSensitivity;
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open.");
             if (IsAudioDeviceReady()) SetMasterVolume(s.MasterVolume);

@@ -5,7 +5,7 @@ using RL = Raylib_cs;
 namespace Brackmoor.Desktop.Window;
 
 /// <summary>The window's mouse and keyboard as the engine's raw input: pointer in pixels from the bottom-left, y up.</summary>
-internal sealed class WindowInput : IInputSource
+internal sealed class WindowInput(KeyTaps taps) : IInputSource
 {
     private readonly StringBuilder _typed = new();
 
@@ -18,7 +18,8 @@ internal sealed class WindowInput : IInputSource
         state.Buttons[2] = IsMouseButtonDown(RL.MouseButton.Middle);
         state.KeysHeld.Clear();
         foreach (var (code, key) in KeyMap.All)
-            if (IsKeyDown(key)) state.KeysHeld.Add(code);
+            // A key tapped between two frames is held for this one, so the game still sees it go down and up.
+            if (IsKeyDown(key) || taps.Pressed(key)) state.KeysHeld.Add(code);
         state.ScrollDelta = GetMouseWheelMove();
 
         _typed.Clear();
