@@ -140,6 +140,21 @@ public sealed class LeaderboardTests : BackendTest
     }
 
     [Fact]
+    public void The_empty_list_line_shows_while_there_are_no_rows_and_goes_when_they_come()
+    {
+        var hint = _check.PanelLeaderboard!.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.name == "EmptyHint");
+        _check.PanelLeaderboard.SetActive(true);
+        Host.Step();
+        Assert.True(hint.enabled);
+
+        AddScores(9);
+        API_Manager.LoadTopScoreList(null);
+        Assert.True(WaitFor(() => RowTexts().Length == 1));
+        Host.Step();
+        Assert.False(hint.enabled);
+    }
+
+    [Fact]
     public void An_upload_refreshes_an_open_panel_with_the_new_list()
     {
         AddScores(9, 5);
