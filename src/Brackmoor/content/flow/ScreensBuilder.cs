@@ -24,6 +24,7 @@ internal static class ScreensBuilder
         ui.gameWin = BuildWin(root, ui);
         ui.gameLose = BuildLose(root, ui);
         BuildLevelError(root, ui);
+        canvas.gameObject.AddComponent<EscapeKey>().ui = ui;
         return ui;
     }
 

@@ -1,0 +1,45 @@
+using Orvane.ZellDigital;
+using Orvane.ZellDigital.AdNetwork;
+
+namespace Brackmoor.Content;
+
+/// <summary>
+/// Escape, as a desktop player expects it: it closes the panel on top (leaderboard, name entry, shop), resumes
+/// from the pause menu, and pauses a level in play. An advert on screen takes Escape itself.
+/// </summary>
+public sealed class EscapeKey : Behaviour
+{
+    public UIManager ui = null!;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || Object.FindObjectOfType<FullScreenAdView>() != null) return;
+        if (CheckScoreEligibility.instance is { } check)
+        {
+            if (Close(check.PanelLeaderboard) || Close(check.EnterName)) return;
+        }
+        if (ui.shopMenu != null && ui.shopMenu.activeSelf)
+        {
+            ui.ShowShopMenu(false);
+            return;
+        }
+        var menu = ui.gameMenu;
+        if (menu.PauseMenu.activeSelf)
+        {
+            menu.ResumeGame();
+            return;
+        }
+        var manager = GameManager.instance;
+        if (manager != null && InPlay(manager.currentGameState) && Time.timeScale > 0f && menu.gameObject.activeInHierarchy) menu.PauseGame();
+    }
+
+    private static bool Close(GameObject? panel)
+    {
+        if (panel == null || !panel.activeInHierarchy) return false;
+        panel.SetActive(false);
+        return true;
+    }
+
+    private static bool InPlay(GameManager.GAME_STATE state) => state is GameManager.GAME_STATE.SUPPLY
+        or GameManager.GAME_STATE.PLAYER_MOVING or GameManager.GAME_STATE.COVER or GameManager.GAME_STATE.SHOOTING;
+}
