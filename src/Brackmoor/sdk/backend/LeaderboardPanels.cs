@@ -38,7 +38,9 @@ public static class LeaderboardPanels
         var empty = UiFactory.CreateText(box.transform, "EmptyHint", "No scores yet. Win a level to set the first one.", 22, new Vector2(520f, 36f));
         empty.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 36f));
         empty.raycastTarget = false;
-        empty.gameObject.AddComponent<EmptyListHint>().rows = rows.transform;
+        var hint = empty.gameObject.AddComponent<EmptyListHint>();
+        hint.line = empty;
+        hint.rows = rows.transform;
 
         var close = UiFactory.CreateButton(box.transform, "Close", "Close", new Vector2(160f, 44f), () => cover.gameObject.SetActive(false));
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(160f, 44f));
