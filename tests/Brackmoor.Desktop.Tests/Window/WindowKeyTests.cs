@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Brackmoor.Desktop.Tests.Window;
 
 public sealed class WindowKeyTests : IDisposable
@@ -19,25 +17,19 @@ public sealed class WindowKeyTests : IDisposable
         Assert.True(XdoTool is not null, "xdotool is not installed (apt-get install xdotool)");
         // xdotool sends the press and the release at once, far quicker than a frame.
         var script = $"""
-            dotnet "{Path.Combine(AppContext.BaseDirectory, "Brackmoor.Desktop.dll")}" --scene empty --frames 400 --data-dir "{_dataDir}" &
+            dotnet "{Xvfb.DesktopDll}" --scene empty --frames 600 --data-dir "{_dataDir}" &
             game=$!
             for i in $(seq 1 150); do {XdoTool} search --name Brackmoor >/dev/null 2>&1 && break; sleep 0.1; done
             sleep 1
             {XdoTool} key F12
             wait $game
             """;
-        var start = new ProcessStartInfo(Xvfb.RunPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        await process.WaitForExitAsync(timeout.Token);
+        var run = await Xvfb.Run(TimeSpan.FromSeconds(120), "bash", "-c", script);
 
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errors}\n{await output}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
         var folder = Path.Combine(_dataDir, "screenshots");
         var saved = Directory.Exists(folder) ? Directory.GetFiles(folder, "brackmoor-*.png") : [];
-        Assert.True(saved.Length == 1, $"{saved.Length} screenshots saved\n{await output}");
+        Assert.True(saved.Length == 1, $"{saved.Length} screenshots saved\n{run.Output}");
         Assert.True(Png.Read(saved[0]).Width > 0);
     }
 }
