@@ -29,7 +29,13 @@ internal static class HudBuilder
         menu.enemiesTotalText = Label(hud, "EnemiesTotalText", "0", 26, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(160f, 36f), TextAnchor.MiddleCenter);
         // The count alone could pass for a timer.
         var caption = Label(hud, "EnemiesCaption", "ENEMIES LEFT", 14, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(160f, 20f), TextAnchor.MiddleCenter);
-        caption.color = new Color(1f, 1f, 1f, 0.7f);
+        caption.color = new Color(1f, 1f, 1f, 0.85f);
+        // A thin dark edge keeps the HUD's words readable over the pale skies of the later levels.
+        foreach (var label in new[] { menu.levelText, menu.coinText, menu.enemiesTotalText })
+        {
+            label.outlineWidth = 1.2f;
+            label.outlineColor = new Color(0f, 0f, 0f, 0.6f);
+        }
 
         menu.playHPFill = UiFactory.CreateSlider(hud, "PlayerHP", new Vector2(320f, 22f), value: 1f, withHandle: false, fillColor: new Color(0.85f, 0.2f, 0.2f));
         menu.playHPFill.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(320f, 22f));
