@@ -7,18 +7,38 @@ namespace Brackmoor.Desktop.Window;
 internal sealed partial class WindowHost
 {
     private int _windowedWidth, _windowedHeight;
+    private bool _appliedFullScreen;
     private double _sizeChangedAt = -1;
 
     private void HandleHostKeys(out bool screenshot)
     {
         _keys.Drain();
         var alt = IsKeyDown(RL.KeyboardKey.LeftAlt) || IsKeyDown(RL.KeyboardKey.RightAlt);
-        if (_keys.Pressed(RL.KeyboardKey.F11) || (alt && _keys.Pressed(RL.KeyboardKey.Enter))) ToggleFullScreen(save: true);
+        if (_keys.Pressed(RL.KeyboardKey.F11) || (alt && _keys.Pressed(RL.KeyboardKey.Enter))) _world.PlayerOptions.fullScreen = !_world.PlayerOptions.fullScreen;
         screenshot = _keys.Pressed(RL.KeyboardKey.F12);
     }
 
+    /// <summary>Puts the player's options (from the game's options panel, F11 or the settings file) into effect.</summary>
+    private void ApplyPlayerOptions(double now)
+    {
+        var options = _world.PlayerOptions;
+        _world.Input.PointerAxisScale = 0.1f * options.aimSensitivity;
+        if (options.masterVolume != _appliedVolume && IsAudioDeviceReady())
+        {
+            SetMasterVolume(options.masterVolume);
+            _appliedVolume = options.masterVolume;
+        }
+        // Follows changes of the option only, so a window system that refuses full screen is not asked every frame.
+        if (options.fullScreen != _appliedFullScreen)
+        {
+            _appliedFullScreen = options.fullScreen;
+            if (options.fullScreen != IsWindowState(RL.ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
+        }
+        _options?.Update(now);
+    }
+
     /// <summary>Full screen is a borderless window the size of the monitor, so switching is quick and keeps the desktop's mode.</summary>
-    private void ToggleFullScreen(bool save)
+    private void ToggleFullScreen()
     {
         var goingFull = !IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
         if (goingFull)
@@ -29,7 +49,6 @@ internal sealed partial class WindowHost
         ToggleBorderlessWindowed();
         if (!goingFull && _windowedWidth > 0) SetWindowSize(_windowedWidth, _windowedHeight);
         Debug.Log(goingFull ? "Brackmoor: full screen." : "Brackmoor: windowed.");
-        if (save) _settings.Update(s => s with { Fullscreen = goingFull });
     }
 
     /// <summary>Remembers a new window size once the user has stopped dragging for half a second.</summary>

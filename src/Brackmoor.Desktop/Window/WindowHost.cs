@@ -22,6 +22,8 @@ internal sealed partial class WindowHost
     private readonly FocusTracker _focus = new();
     private readonly KeyTaps _keys = new();
     private NativeCaptureFolder? _nativeCaptures;
+    private PlayerOptionsSync? _options;
+    private float _appliedVolume = -1f;
 
     private WindowHost(World world, CommandLine line, SettingsFile settings)
     {
@@ -52,16 +54,16 @@ internal sealed partial class WindowHost
             SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             // The loop paces itself, so frame work can be timed apart from the wait.
             SetTargetFPS(0);
-            if (_line.Fullscreen || s.Fullscreen) ToggleFullScreen(save: false);
+            _options = new PlayerOptionsSync(_settings, _world.PlayerOptions, _line.Fullscreen);
             _world.Input.Source ??= new WindowInput(_keys);
-            _world.Input.PointerAxisScale = 0.1f * s.MouseSensitivity;
+            ApplyPlayerOptions(0);
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open.");
-            if (IsAudioDeviceReady()) SetMasterVolume(s.MasterVolume);
             using var renderer = new SceneRenderer();
             Loop(renderer);
         }
         finally
         {
+            _options?.Flush();
             UiDrawer.Unload();
             SaveWindowSize();
             CloseWindow();
@@ -90,6 +92,7 @@ internal sealed partial class WindowHost
             last = start;
 
             HandleHostKeys(out var screenshotRequested);
+            ApplyPlayerOptions(start);
             _focus.Update(_world, IsWindowFocused() && !IsWindowMinimized());
             _world.ScreenWidth = GetScreenWidth();
             _world.ScreenHeight = GetScreenHeight();

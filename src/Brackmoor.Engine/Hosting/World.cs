@@ -74,6 +74,7 @@ public sealed class World : IDisposable
     public int targetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; internal set; }
     public bool IsPaused { get; private set; }
+    public PlayerOptions PlayerOptions { get; } = new();
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
