@@ -4,16 +4,18 @@ using Orvane.ZellDigital.AdNetwork;
 namespace Brackmoor.Content;
 
 /// <summary>
-/// Escape, as a desktop player expects it: it closes the panel on top (leaderboard, name entry, shop), resumes
+/// Escape, as a desktop player expects it: it closes the panel on top (options, leaderboard, name entry, shop), resumes
 /// from the pause menu, and pauses a level in play. An advert on screen takes Escape itself.
 /// </summary>
 public sealed class EscapeKey : Behaviour
 {
     public UIManager ui = null!;
+    public GameObject? options;
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || Object.FindObjectOfType<FullScreenAdView>() != null) return;
+        if (Close(options)) return;
         if (CheckScoreEligibility.instance is { } check)
         {
             if (Close(check.PanelLeaderboard) || Close(check.EnterName)) return;

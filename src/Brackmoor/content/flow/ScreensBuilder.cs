@@ -24,7 +24,12 @@ internal static class ScreensBuilder
         ui.gameWin = BuildWin(root, ui);
         ui.gameLose = BuildLose(root, ui);
         BuildLevelError(root, ui);
-        canvas.gameObject.AddComponent<EscapeKey>().ui = ui;
+        var options = OptionsPanelBuilder.Build(root).gameObject;
+        HudBuilder.Button(ui.startMenu.transform, "OptionsButton", "OPTIONS", -240f, () => options.SetActive(true));
+        HudBuilder.Button(hud.PauseMenu.transform, "PauseOptionsButton", "OPTIONS", -170f, () => options.SetActive(true));
+        var escape = canvas.gameObject.AddComponent<EscapeKey>();
+        escape.ui = ui;
+        escape.options = options;
         return ui;
     }
 

@@ -1,0 +1,52 @@
+using Brackmoor.Content;
+
+namespace Brackmoor.Tests.Flow;
+
+public sealed class OptionsPanelTests
+{
+    private static OptionsPanel Panel() => Object.FindObjectsOfType<OptionsPanel>(includeInactive: true).Single();
+
+    [Fact]
+    public void The_panel_opens_on_the_players_options_and_its_controls_change_them()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
+        var options = flow.Host.World.PlayerOptions;
+        options.masterVolume = 0.4f;
+        options.aimSensitivity = 2f;
+
+        flow.Click(flow.ButtonNamed("OptionsButton"));
+        var panel = Panel();
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal((0.4f, 2f, false), (panel.volume.value, panel.aim.value, panel.fullScreen.isOn));
+        Assert.Equal(("40%", "2.0×"), (panel.volumeValue.text, panel.aimValue.text));
+
+        panel.volume.value = 0.75f;
+        panel.aim.value = 0.5f;
+        flow.Click(panel.fullScreen);
+        Assert.Equal((0.75f, 0.5f, true), (options.masterVolume, options.aimSensitivity, options.fullScreen));
+        Assert.Equal("75%", panel.volumeValue.text);
+
+        // Full screen switched elsewhere (F11) shows when the panel is next drawn.
+        options.fullScreen = false;
+        flow.Host.Step();
+        Assert.False(panel.fullScreen.isOn);
+    }
+
+    [Fact]
+    public void The_pause_menu_opens_it_too_and_escape_closes_it_before_it_resumes()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
+        flow.Click(flow.ButtonNamed("PauseButton"));
+        flow.Click(flow.ButtonNamed("PauseOptionsButton"));
+        Assert.True(Panel().gameObject.activeSelf);
+
+        flow.Host.Input.Keys.Add(KeyCode.Escape);
+        flow.Host.Step();
+        flow.Host.Input.Keys.Remove(KeyCode.Escape);
+        flow.Host.Step();
+
+        Assert.False(Panel().gameObject.activeSelf);
+        Assert.True(flow.Hud.PauseMenu.activeSelf);
+        Assert.Equal(0f, flow.Host.World.Time.timeScale);
+    }
+}
