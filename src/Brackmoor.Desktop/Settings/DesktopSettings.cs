@@ -55,7 +55,7 @@ public sealed record DesktopSettings
             problems.Add($"masterVolume {s.MasterVolume} is outside 0–1");
             s = s with { MasterVolume = float.IsFinite(s.MasterVolume) ? Math.Clamp(s.MasterVolume, 0f, 1f) : defaults.MasterVolume };
         }
-        if (!float.IsFinite(s.MouseSensitivity) || s.MouseSensitivity is < 0.05f or > 20f)
+        if (!float.IsFinite(s.MouseSensitivity) || s.MouseSensitivity is < PlayerOptions.MinimumAimSensitivity or > PlayerOptions.MaximumAimSensitivity)
         {
             problems.Add($"mouseSensitivity {s.MouseSensitivity} is outside 0.05–20");
             s = s with { MouseSensitivity = defaults.MouseSensitivity };

@@ -2,19 +2,8 @@ using Brackmoor.Desktop.Settings;
 
 namespace Brackmoor.Desktop.Tests.Settings;
 
-public sealed class PlayerOptionsSyncTests : IDisposable
+public sealed class PlayerOptionsSyncTests : SettingsFolderTest
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brackmoor-options-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineLog _log = new() { WriteToConsole = false };
-
-    public PlayerOptionsSyncTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     private SettingsFile Saved(DesktopSettings settings)
     {
         var file = SettingsFile.Load(_folder, _log);

@@ -2,19 +2,8 @@ using Brackmoor.Desktop.Settings;
 
 namespace Brackmoor.Desktop.Tests.Settings;
 
-public sealed class SettingsFileTests : IDisposable
+public sealed class SettingsFileTests : SettingsFolderTest
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brackmoor-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineLog _log = new() { WriteToConsole = false };
-
-    public SettingsFileTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     private string SettingsPath => Path.Combine(_folder, SettingsFile.FileName);
 
     [Fact]
