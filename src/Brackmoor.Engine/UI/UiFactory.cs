@@ -138,6 +138,8 @@ public static class UiFactory
         }
         else
         {
+            // A bar that only shows a value lets the pointer through to whatever lies under it.
+            background.raycastTarget = false;
             slider.interactable = false;
             slider.transition = Selectable.Transition.None;
         }

@@ -99,11 +99,10 @@ public sealed class PointerStateTests
     }
 
     [Fact]
-    public void A_panel_without_a_button_does_not_block_play()
+    public void The_guide_lets_a_press_through_to_the_game()
     {
         using var flow = InCover(TestLevels.Run([1, 1]));
         flow.Hud.guidePanel.SetActive(true);
-        flow.Hud.guidePanel.GetComponent<Image>()!.raycastTarget = true;
 
         flow.Host.Input.Press(flow.CenterOf(flow.Hud.guidePanel.transform));
         flow.Host.Step();

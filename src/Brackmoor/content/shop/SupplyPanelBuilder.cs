@@ -18,6 +18,8 @@ internal static class SupplyPanelBuilder
         menu.coinEffect = SupplyEffects.Coin();
         menu.hatEffect = SupplyEffects.Hat();
         menu.shieldEffect = SupplyEffects.Shield();
+        // Pausing during the supply step must show the pause menu over the panel, not under it.
+        menu.PauseMenu.transform.SetAsLastSibling();
     }
 
     private static GameObject BuildPanel(GameMenu menu)

@@ -5,7 +5,14 @@ public partial class GameManager
 
     protected override void Update()
     {
-        if (levelData == null || IsPointerOverUIObject()) return;
+        if (levelData == null) return;
+        // The supply panel's controls lie over the player's view: choosing one must not stand the player up.
+        if (currentGameState == GAME_STATE.SUPPLY)
+        {
+            player.Cover();
+            return;
+        }
+        if (IsPointerOverUIObject()) return;
         switch (levelData.currentLevelType)
         {
             case GameLevelData.levelType.PLAYER_RUN:
@@ -22,9 +29,6 @@ public partial class GameManager
     {
         switch (currentGameState)
         {
-            case GAME_STATE.SUPPLY:
-                player.Cover();
-                break;
             case GAME_STATE.COVER:
                 player.Cover();
                 if (Input.GetMouseButton(0)) currentGameState = GAME_STATE.SHOOTING;
@@ -41,9 +45,6 @@ public partial class GameManager
     {
         switch (currentGameState)
         {
-            case GAME_STATE.SUPPLY:
-                player.Cover();
-                break;
             case GAME_STATE.COVER:
                 if (Input.GetMouseButtonDown(0)) currentGameState = GAME_STATE.SHOOTING;
                 break;
@@ -53,7 +54,11 @@ public partial class GameManager
         }
     }
 
-    /// <summary>True when the pointer is over a button; panels and images without one do not block play.</summary>
+    /// <summary>
+    /// True when the pointer is over the user interface: a control, or a panel that takes the pointer (the pause
+    /// menu's dimming, a screen, an advert), so a press meant for a menu never moves the player behind it. The
+    /// HUD's captions and bars let the pointer through.
+    /// </summary>
     public bool IsPointerOverUIObject()
     {
         var eventSystem = EventSystem.current;
@@ -62,16 +67,8 @@ public partial class GameManager
         var position = Input.mousePosition;
         _uiPointer.position = new Vector2(position.x, position.y);
         eventSystem.RaycastAll(_uiPointer, _uiHits);
-        var overButton = false;
-        foreach (var hit in _uiHits)
-        {
-            if (hit.gameObject is not null && hit.gameObject.GetComponent<Button>() is not null)
-            {
-                overButton = true;
-                break;
-            }
-        }
+        var over = _uiHits.Count > 0;
         _uiHits.Clear();
-        return overButton;
+        return over;
     }
 }
