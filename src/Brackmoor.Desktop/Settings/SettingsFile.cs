@@ -33,6 +33,7 @@ public sealed class SettingsFile
     public static SettingsFile Load(string dataFolder, EngineLog log)
     {
         var path = Path.Combine(dataFolder, FileName);
+        DurableFile.RemoveStaleTemporaries(path);
         if (!File.Exists(path)) return new SettingsFile(path, log, new DesktopSettings());
         try
         {

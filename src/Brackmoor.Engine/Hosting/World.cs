@@ -129,7 +129,7 @@ public sealed class World : IDisposable
         Run(() =>
         {
             Lifecycle.SendApplicationQuit();
-            Prefs.Flush();
+            Prefs.FlushAtQuit();
         });
         Log.Dispose();
         if (_current == this) _current = null;

@@ -5,6 +5,8 @@ namespace Brackmoor.Engine;
 /// <summary>Replaces a file so that a crash leaves either the old contents or the new ones, never half of either.</summary>
 public static partial class DurableFile
 {
+    private const string TempSuffix = ".tmp";
+
     /// <summary>Test hook: runs after the temporary file is on disk and before it replaces the target.</summary>
     internal static Action<string>? BeforeReplace;
 
@@ -13,7 +15,7 @@ public static partial class DurableFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}{TempSuffix}");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -32,15 +34,17 @@ public static partial class DurableFile
         FlushFolder(folder);
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The leftover is named so it is never read as the real file.
+            return false;
         }
     }
 

@@ -1,0 +1,92 @@
+namespace Brackmoor.Engine.Tests.Storage;
+
+public sealed class PrefsDamageTests : PrefsFolder
+{
+    private const string Bom = "\uFEFF";
+
+    public static TheoryData<string, string, string, bool> Files => new()
+    {
+        // name, contents, the values that must be kept ("key=value", ints unless quoted), set aside
+        { "empty", "", "", true },
+        { "truncated", "{\"int\": {\"Coin\": 5, \"CurrentLevel\": ", "", true },
+        { "garbage", "\u0000\u0001garbage", "", true },
+        { "not an object", "[1, 2, 3]", "", true },
+        { "byte-order mark", Bom + "{\"int\": {\"Coin\": 5}, \"string\": {\"savedname\": \"Zoë\"}}", "Coin=5 savedname='Zoë'", false },
+        { "duplicate key", "{\"int\": {\"Coin\": 5, \"Coin\": 9, \"CurrentLevel\": 3}}", "Coin=9 CurrentLevel=3", true },
+        { "key in two sections", "{\"int\": {\"Coin\": 5}, \"string\": {\"Coin\": \"x\"}}", "Coin='x'", true },
+        { "wrong type", "{\"int\": {\"Coin\": \"abc\", \"CurrentLevel\": 7}}", "CurrentLevel=7", true },
+        { "a section that is no object", "{\"int\": 5, \"string\": {\"savedname\": \"Al\"}}", "savedname='Al'", true },
+        { "NaN as a bare word", "{\"float\": {\"Volume\": NaN}}", "", true },
+        { "too large a number", "{\"int\": {\"Coin\": 99999999999, \"Gun1\": 1}}", "Gun1=1", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_damaged_file_never_stops_the_start_keeps_what_reads_and_is_set_aside(string name, string contents, string kept, bool setAside)
+    {
+        File.WriteAllText(FilePath, contents);
+
+        var store = Open();
+
+        foreach (var pair in kept.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            if (value.StartsWith('\'')) Assert.Equal(value.Trim('\''), store.GetString(key, "absent"));
+            else Assert.Equal(int.Parse(value), store.GetInt(key, -1));
+        }
+        Assert.False(store.HasKey("Missing"), name);
+        if (!setAside)
+        {
+            Assert.Empty(Aside());
+            Assert.Empty(Lines("damaged"));
+            return;
+        }
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(Aside())));
+        Assert.Single(Log.Recent(), e => e.Type == LogType.Error && e.Message.Contains("is damaged"));
+
+        // The values kept go back to disk as a clean file that reads without complaint.
+        store.Flush();
+        Log.Dispose();
+        var again = new PrefsStore(FilePath, new EngineLog { WriteToConsole = false });
+        Assert.Equal(store.HasKey("Coin"), again.HasKey("Coin"));
+        Assert.Single(Aside());
+    }
+
+    [Fact]
+    public void The_log_names_each_value_dropped()
+    {
+        File.WriteAllText(FilePath, "{\"int\": {\"Coin\": \"abc\", \"CurrentLevel\": 7, \"Gun2\": 1.5}, \"float\": {\"Volume\": [1]}}");
+
+        Open();
+
+        var line = Assert.Single(Lines("is damaged")).Message;
+        Assert.Contains("'Coin' in 'int' is \"abc\", dropped", line);
+        Assert.Contains("'Gun2' in 'int' is 1.5, dropped", line);
+        Assert.Contains("'Volume' in 'float' is an array, dropped", line);
+        Assert.Contains("the 1 value(s) that still read", line);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_a_store_is_set_aside_unread()
+    {
+        File.WriteAllText(FilePath, "{\"int\": {\"Coin\": 5}, \"string\": {\"pad\": \"" + new string('x', 500) + "\"}}");
+
+        var store = new PrefsStore(FilePath, Log, maxFileBytes: 256);
+
+        Assert.False(store.HasKey("Coin"));
+        Assert.Single(Aside());
+        Assert.Contains("not read", Assert.Single(Lines("is damaged")).Message);
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_belongs_starts_an_empty_store_and_says_so()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Coin"));
+        Assert.Contains("is a folder", Assert.Single(Log.Recent(), e => e.Type == LogType.Error).Message);
+        Assert.True(Directory.Exists(FilePath));
+    }
+}
