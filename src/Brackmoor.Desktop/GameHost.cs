@@ -41,7 +41,8 @@ public static class GameHost
             return CheckLevels(AssetsRootFor(line.CheckLevelsDir) ?? world.Assets.Root);
         }
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
-        Debug.Log($"Brackmoor: data folder '{options.DataPath}'.");
+        Application.version = GameVersion.Version;
+        Debug.Log($"{GameVersion.Describe()}, data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
         ApplyServiceSettings(settings.Current);
 

@@ -1,15 +1,13 @@
+using System.CommandLine;
 using Brackmoor.Desktop;
 
-var (line, error) = CommandLine.Parse(args);
-if (line is null)
+var parsed = CommandLineSyntax.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
+    foreach (var error in parsed.Errors) Console.Error.WriteLine($"Brackmoor: {error.Message}");
+    Console.Error.WriteLine("Run with --help to see every option.");
     return 2;
 }
-if (line.Help)
-{
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
-}
-return GameHost.Run(line);
+CommandLineSyntax.Command.SetAction(result => GameHost.Run(CommandLineSyntax.Read(result)));
+// The game handles its own failures and signals; the parser's catch-all and Ctrl+C hook would hide them.
+return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });

@@ -7,15 +7,21 @@ public sealed class CommandLineTests
     {
         var (line, error) = CommandLine.Parse(["--headless", "--frames", "120", "--level", "3", "--data-dir", "/tmp/d",
             "--backend", "http://127.0.0.1:5080", "--screenshot", "shot.png", "--scene", "renderer", "--autoplay",
-            "--width", "800", "--height", "600", "--fullscreen", "--check-levels"]);
+            "--width", "800", "--height", "600", "--fullscreen", "--check-levels", "--frame-times", "times.txt"]);
 
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
             Headless = true, Frames = 120, Level = 3, DataDir = "/tmp/d", Backend = "http://127.0.0.1:5080",
             Screenshot = "shot.png", Scene = "renderer", Autoplay = true, Width = 800, Height = 600, Fullscreen = true,
-            CheckLevels = true,
+            CheckLevels = true, FrameTimes = "times.txt",
         }, line);
+    }
+
+    [Fact]
+    public void Nothing_given_is_the_plain_game()
+    {
+        Assert.Equal((new CommandLine(), (string?)null), CommandLine.Parse([]));
     }
 
     [Theory]
@@ -29,15 +35,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--frames" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not 'ten'")]
-    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
-    [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
-    public void Wrong_arguments_are_refused_with_a_reason(string[] args, string reason)
+    [InlineData(new[] { "--frames" }, "'--frames'")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of 0 or more, not 'ten'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number of 0 or more, not '-5'")]
+    [InlineData(new[] { "--level", "2.5" }, "--level needs a whole number of 0 or more, not '2.5'")]
+    [InlineData(new[] { "--data-dir" }, "'--data-dir'")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene", "nowhere" }, "there is no gallery scene 'nowhere'")]
+    [InlineData(new[] { "--fly" }, "'--fly'")]
+    [InlineData(new[] { "--headless", "extra" }, "'extra'")]
+    public void Wrong_arguments_are_refused_naming_what_is_wrong(string[] args, string reason)
     {
         var (line, error) = CommandLine.Parse(args);
         Assert.Null(line);
-        Assert.StartsWith(reason, error);
+        Assert.Contains(reason, error);
     }
 }

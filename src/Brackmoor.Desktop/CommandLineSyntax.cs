@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Brackmoor.Desktop.Gallery;
+
+namespace Brackmoor.Desktop;
+
+/// <summary>
+/// The game's options as System.CommandLine sees them: names, value types, ranges and the defaults shown by
+/// --help. <see cref="Read"/> turns a parse without errors into a <see cref="CommandLine"/>.
+/// </summary>
+internal static class CommandLineSyntax
+{
+    private static readonly Option<bool> Headless = Flag("--headless", "Run the game loop without a window, at a fixed time step.");
+    private static readonly Option<int?> Frames = Count("--frames", "N", "Stop after N frames.", "600 headless, 36000 with --autoplay, until the window is closed");
+    private static readonly Option<int?> Level = Count("--level", "N", "Start at level N.", "the level the saved progress is at");
+    private static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Folder for saves, settings and the log.", DataFolder.Resolve(null));
+    private static readonly Option<string?> Backend = Text("--backend", "URL", "Use the game backend at URL instead of the embedded one.", "backendUrl in settings.json, else the embedded backend");
+    private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save the last frame drawn as a PNG.", "none");
+    private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Open a gallery scene: {string.Join(", ", GalleryScenes.Names)}.", "the game");
+    private static readonly Option<bool> Autoplay = Flag("--autoplay", "Let the computer play one level (from a fresh store) and print its result.");
+    private static readonly Option<string?> CheckLevels = Text("--check-levels", "DIR", "Check every level file (of DIR's levels/ folder) and exit.", "the game's own assets");
+    private static readonly Option<int?> Width = Count("--width", "W", "Window width in pixels, for this run only.", "windowWidth in settings.json (1280)");
+    private static readonly Option<int?> Height = Count("--height", "H", "Window height in pixels, for this run only.", "windowHeight in settings.json (720)");
+    private static readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
+    private static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "Write each frame's time in milliseconds to FILE, one a line.", "none");
+
+    private static readonly RootCommand Root = Build();
+
+    /// <summary>The same options, set apart from the game so that tests and --help see one definition.</summary>
+    public static RootCommand Command => Root;
+
+    public static ParseResult Parse(IReadOnlyList<string> args) =>
+        // Arguments starting with "@" are file names here (a screenshot called @home.png), not response files.
+        Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+
+    public static CommandLine Read(ParseResult result) => new()
+    {
+        Headless = result.GetValue(Headless),
+        Frames = result.GetValue(Frames),
+        Level = result.GetValue(Level),
+        DataDir = result.GetValue(DataDir),
+        Backend = result.GetValue(Backend),
+        Screenshot = result.GetValue(Screenshot),
+        Scene = result.GetValue(Scene),
+        Autoplay = result.GetValue(Autoplay),
+        CheckLevels = result.GetResult(CheckLevels) is not null,
+        CheckLevelsDir = result.GetValue(CheckLevels),
+        Width = result.GetValue(Width),
+        Height = result.GetValue(Height),
+        Fullscreen = result.GetValue(Fullscreen),
+        FrameTimes = result.GetValue(FrameTimes),
+    };
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("Brackmoor, a cover shooter. With no options it opens the game in a window, with its backend embedded.");
+        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, CheckLevels, Width, Height, Fullscreen, FrameTimes];
+        foreach (var option in options) root.Options.Add(option);
+        CheckLevels.Arity = ArgumentArity.ZeroOrOne;
+        Scene.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string?>();
+            if (name is not null && !GalleryScenes.Exists(name))
+                result.AddError($"--scene: there is no gallery scene '{name}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
+        });
+        var version = root.Options.OfType<VersionOption>().Single();
+        version.Description = "Show the game's version and the commit it was built from.";
+        version.Action = new VersionAction();
+        return root;
+    }
+
+    // The defaults are written into the descriptions, in the parser's own "[default: ...]" form, because most
+    // depend on the run or the settings and so cannot be default values without changing what "not given" means.
+    private static string WithDefault(string description, string shownDefault) => $"{description} [default: {shownDefault}]";
+
+    private static Option<bool> Flag(string name, string description) => new(name) { Description = WithDefault(description, "off") };
+
+    private static Option<int?> Count(string name, string valueName, string description, string shownDefault) => new(name)
+    {
+        Description = WithDefault(description, shownDefault),
+        HelpName = valueName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
+            result.AddError($"{name} needs a whole number of 0 or more, not '{text}'.");
+            return null;
+        },
+    };
+
+    private static Option<string?> Text(string name, string valueName, string description, string shownDefault)
+    {
+        var option = new Option<string?>(name) { Description = WithDefault(description, shownDefault), HelpName = valueName };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value)) result.AddError($"{name} needs a value.");
+        });
+        return option;
+    }
+}
