@@ -12,6 +12,12 @@ public sealed record DesktopSettings
     public float MasterVolume { get; init; } = 1f;
     public float MouseSensitivity { get; init; } = 1f;
 
+    /// <summary>"mouse" (turns by the pixels moved) or "touch" (a finger's turning rate).</summary>
+    public string AimMode { get; init; } = MouseAim;
+
+    public const string MouseAim = "mouse";
+    public const string TouchAim = "touch";
+
     /// <summary>Smooths edges with 4× multisampling; off saves time on slow (software) graphics.</summary>
     public bool Antialiasing { get; init; } = true;
 
@@ -59,6 +65,11 @@ public sealed record DesktopSettings
         {
             problems.Add($"mouseSensitivity {s.MouseSensitivity} is outside 0.05–20");
             s = s with { MouseSensitivity = defaults.MouseSensitivity };
+        }
+        if (s.AimMode is not (MouseAim or TouchAim))
+        {
+            problems.Add($"aimMode '{s.AimMode}' is neither '{MouseAim}' nor '{TouchAim}'");
+            s = s with { AimMode = defaults.AimMode };
         }
         var url = s.BackendUrl ?? "";
         if (url.Length > 0 && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))

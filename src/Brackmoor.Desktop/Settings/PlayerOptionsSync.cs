@@ -15,7 +15,7 @@ internal sealed class PlayerOptionsSync
     private Values _pending;
     private double _changedAt = -1;
 
-    private readonly record struct Values(float Volume, float Aim, bool FullScreen);
+    private readonly record struct Values(float Volume, float Aim, AimMode Mode, bool FullScreen);
 
     public PlayerOptionsSync(SettingsFile settings, PlayerOptions options, bool fullScreenThisRun)
     {
@@ -24,6 +24,7 @@ internal sealed class PlayerOptionsSync
         var s = settings.Current;
         options.masterVolume = s.MasterVolume;
         options.aimSensitivity = s.MouseSensitivity;
+        options.aimMode = s.AimMode == DesktopSettings.TouchAim ? AimMode.Touch : AimMode.Mouse;
         options.fullScreen = s.Fullscreen || fullScreenThisRun;
         _saved = _pending = Read();
     }
@@ -50,11 +51,17 @@ internal sealed class PlayerOptionsSync
         if (current != _saved) Save(current);
     }
 
-    private Values Read() => new(_options.masterVolume, _options.aimSensitivity, _options.fullScreen);
+    private Values Read() => new(_options.masterVolume, _options.aimSensitivity, _options.aimMode, _options.fullScreen);
 
     private void Save(Values values)
     {
-        _settings.Update(s => s with { MasterVolume = values.Volume, MouseSensitivity = values.Aim, Fullscreen = values.FullScreen });
+        _settings.Update(s => s with
+        {
+            MasterVolume = values.Volume,
+            MouseSensitivity = values.Aim,
+            AimMode = values.Mode == AimMode.Touch ? DesktopSettings.TouchAim : DesktopSettings.MouseAim,
+            Fullscreen = values.FullScreen,
+        });
         _saved = _pending = values;
     }
 }

@@ -26,6 +26,9 @@ public sealed class PlayerOptions
         set => _aimSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinimumAimSensitivity, MaximumAimSensitivity) : _aimSensitivity;
     }
 
+    /// <summary>How the held pointer aims; a mouse by default.</summary>
+    public AimMode aimMode { get; set; } = AimMode.Mouse;
+
     /// <summary>Whether the window fills the screen; a host without a window ignores it.</summary>
     public bool fullScreen { get; set; }
 }

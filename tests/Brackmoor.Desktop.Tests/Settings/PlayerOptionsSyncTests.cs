@@ -16,10 +16,10 @@ public sealed class PlayerOptionsSyncTests : SettingsFolderTest
     [Fact]
     public void The_saved_values_go_in_and_a_runs_own_full_screen_is_not_written_back()
     {
-        var file = Saved(new DesktopSettings { MasterVolume = 0.3f, MouseSensitivity = 12f });
+        var file = Saved(new DesktopSettings { MasterVolume = 0.3f, MouseSensitivity = 12f, AimMode = "touch" });
         var options = new PlayerOptions();
         var sync = new PlayerOptionsSync(file, options, fullScreenThisRun: true);
-        Assert.Equal((0.3f, 12f, true), (options.masterVolume, options.aimSensitivity, options.fullScreen));
+        Assert.Equal((0.3f, 12f, AimMode.Touch, true), (options.masterVolume, options.aimSensitivity, options.aimMode, options.fullScreen));
 
         sync.Update(0);
         sync.Update(5);
@@ -46,9 +46,10 @@ public sealed class PlayerOptionsSyncTests : SettingsFolderTest
         Assert.Equal(0.5f, Reloaded().MasterVolume);
 
         options.aimSensitivity = 2f;
+        options.aimMode = AimMode.Touch;
         options.fullScreen = true;
         sync.Update(1.0);
         sync.Flush();
-        Assert.Equal((2f, true), (Reloaded().MouseSensitivity, Reloaded().Fullscreen));
+        Assert.Equal((2f, "touch", true), (Reloaded().MouseSensitivity, Reloaded().AimMode, Reloaded().Fullscreen));
     }
 }

@@ -8,9 +8,12 @@ public sealed class CameraAimTests
     private static readonly Node[] Straight = [new Node(0f, 4f)];
     private static readonly Node[] RightTurn = [new Node(0f, 4f, "TurnRight"), new Node(4f, 4f)];
 
-    private static PlayerWorld Firing(Node[] path)
+    /// <summary>The player up and aiming; the finger's rule unless a test asks for the mouse.</summary>
+    private static PlayerWorld Firing(Node[] path, AimMode mode = AimMode.Touch, float aimSpeed = 1f)
     {
         var world = new PlayerWorld(Run(path)).ToCover();
+        world.Host.World.PlayerOptions.aimMode = mode;
+        world.Host.World.PlayerOptions.aimSensitivity = aimSpeed;
         world.Press();
         world.Host.Step();
         return world;
@@ -31,9 +34,12 @@ public sealed class CameraAimTests
     [InlineData(false, 0f, -2f, 0f, -60f)]
     [InlineData(true, 2f, 0f, 30f, 0f)]
     [InlineData(true, -2f, 0f, -60f, 0f)]
-    public void A_long_drag_stops_at_the_limits_relative_to_the_current_direction(bool turned, float dx, float dy, float yaw, float pitch)
+    [InlineData(false, 2f, 0f, 30f, 0f, AimMode.Mouse)]
+    [InlineData(false, 0f, -2f, 0f, -60f, AimMode.Mouse)]
+    [InlineData(true, -2f, 0f, -60f, 0f, AimMode.Mouse)]
+    public void A_long_drag_stops_at_the_limits_relative_to_the_current_direction(bool turned, float dx, float dy, float yaw, float pitch, AimMode mode = AimMode.Touch)
     {
-        using var world = Firing(turned ? RightTurn : Straight);
+        using var world = Firing(turned ? RightTurn : Straight, mode);
         var camera = world.Camera;
         Drag(world, new Vector2(dx, dy), 60 * 8);
         Assert.Equal(yaw, camera.GetH);
@@ -118,12 +124,52 @@ public sealed class CameraAimTests
         Assert.InRange(held, 10f, 30f);
     }
 
-    [Fact]
-    public void The_horizontal_limit_pushes_a_drag_back_once_the_view_is_past_it()
+    [Theory]
+    [InlineData(AimMode.Touch)]
+    [InlineData(AimMode.Mouse)]
+    public void The_horizontal_limit_pushes_a_drag_back_once_the_view_is_past_it(AimMode mode)
     {
-        using var world = Firing(Straight);
+        using var world = Firing(Straight, mode);
         world.Camera.ToggleClampHorizontal(-20f, 20f, Vector3.forward);
         Drag(world, new Vector2(2f, 0f), 60 * 4);
         Assert.InRange(world.Camera.GetH, 17f, 21f);
+    }
+
+    [Theory]
+    [InlineData(AimMode.Mouse)]
+    [InlineData(AimMode.Touch)]
+    public void The_same_drag_turns_twice_as_far_at_twice_the_aim_speed(AimMode mode)
+    {
+        float Turned(float aimSpeed)
+        {
+            using var world = Firing(Straight, mode, aimSpeed);
+            Drag(world, new Vector2(-100f / 20f, 0f), 20);
+            return world.Camera.GetH;
+        }
+
+        var standard = Turned(1f);
+        Assert.True(standard < -1f, $"the drag turned only {standard}°");
+        Assert.Equal(2f * standard, Turned(2f), 3);
+    }
+
+    /// <summary>
+    /// A 300-pixel flick to the left in a sixth of a second: with a mouse 300 × 0.15° = 45° at every frame rate; with a
+    /// finger the rule's full rate (2.5 × the aiming speed a second) for the flick's length.
+    /// </summary>
+    [Theory]
+    [InlineData(AimMode.Mouse, 30)]
+    [InlineData(AimMode.Mouse, 60)]
+    [InlineData(AimMode.Mouse, 144)]
+    [InlineData(AimMode.Touch, 30)]
+    [InlineData(AimMode.Touch, 60)]
+    [InlineData(AimMode.Touch, 144)]
+    public void A_flick_turns_by_the_same_angle_at_any_frame_rate(AimMode mode, int fps)
+    {
+        using var world = Firing(Straight, mode);
+        world.Host.FixedDeltaTime = 1f / fps;
+        Drag(world, new Vector2(-300f, 0f) / (fps / 6), fps / 6);
+        world.Host.Step(5);
+        var expected = mode == AimMode.Mouse ? -45f : -2.5f * world.Camera.horizontalAimingSpeed / 6f;
+        Assert.Equal(expected, world.Camera.GetH, 3);
     }
 }

@@ -26,6 +26,13 @@ public sealed class OptionsPanelTests
         Assert.Equal((0.75f, 0.5f, true), (options.masterVolume, options.aimSensitivity, options.fullScreen));
         Assert.Equal("75%", panel.volumeValue.text);
 
+        var mode = panel.aimMode.GetComponentInChildren<Text>()!;
+        Assert.Equal((AimMode.Mouse, "MOUSE"), (options.aimMode, mode.text));
+        flow.Click(panel.aimMode);
+        Assert.Equal((AimMode.Touch, "TOUCH"), (options.aimMode, mode.text));
+        flow.Click(panel.aimMode);
+        Assert.Equal(AimMode.Mouse, options.aimMode);
+
         // Full screen switched elsewhere (F11) shows when the panel is next drawn.
         options.fullScreen = false;
         flow.Host.Step();

@@ -6,8 +6,8 @@ namespace Brackmoor.Tests.Players;
 public sealed class AimAndFireTests
 {
     /// <summary>
-    /// A soldier-sized target far across the level and off to the side: a drag with the button held turns
-    /// the view onto it a third of a degree a frame, holding still fires, and each landed shot reaches the
+    /// A soldier-sized target far across the level and off to the side: a finger's drag with the button held turns
+    /// the view onto it a quarter of a degree a frame, holding still fires, and each landed shot reaches the
     /// target's receiver with the gun's damage; releasing returns the player to cover.
     /// </summary>
     [Theory]
@@ -26,6 +26,7 @@ public sealed class AimAndFireTests
         Assert.InRange(perFrame, 0f, 0.5f);
         var frames = (int)MathF.Round(MathF.Abs(yaw) / perFrame);
 
+        world.Host.World.PlayerOptions.aimMode = AimMode.Touch;
         world.Press();
         world.Host.Step();
         world.Host.Input.Drag(new Vector2(MathF.Sign(yaw) * 2f * frames, 0f), frames);

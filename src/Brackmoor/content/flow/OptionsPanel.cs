@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Brackmoor.Content;
 
 /// <summary>
-/// The options panel: master volume, aim speed and full screen, read from the world's player options when the
+/// The options panel: master volume, aim speed, aim mode and full screen, read from the world's player options when the
 /// panel opens and written back as the controls move (the host applies and keeps them).
 /// </summary>
 public sealed class OptionsPanel : Behaviour
@@ -12,6 +12,7 @@ public sealed class OptionsPanel : Behaviour
     public Text volumeValue = null!;
     public Slider aim = null!;
     public Text aimValue = null!;
+    public Button aimMode = null!;
     public Toggle fullScreen = null!;
 
     private static PlayerOptions Options => World.Current.PlayerOptions;
@@ -27,6 +28,11 @@ public sealed class OptionsPanel : Behaviour
         aim.onValueChanged.AddListener(v =>
         {
             Options.aimSensitivity = v;
+            ShowValues();
+        });
+        aimMode.onClick.AddListener(() =>
+        {
+            Options.aimMode = Options.aimMode == AimMode.Mouse ? AimMode.Touch : AimMode.Mouse;
             ShowValues();
         });
         fullScreen.onValueChanged.AddListener(on => Options.fullScreen = on);
@@ -50,5 +56,6 @@ public sealed class OptionsPanel : Behaviour
     {
         volumeValue.text = Mathf.RoundToInt(Options.masterVolume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
         aimValue.text = Options.aimSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×";
+        aimMode.GetComponentInChildren<Text>()!.text = Options.aimMode == AimMode.Mouse ? "MOUSE" : "TOUCH";
     }
 }

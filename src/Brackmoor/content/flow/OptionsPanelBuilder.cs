@@ -14,20 +14,32 @@ internal static class OptionsPanelBuilder
     {
         var cover = UiFactory.CreatePanel(root, "OptionsPanel", new Color(0f, 0f, 0f, 0.6f));
         cover.gameObject.SetActive(false);
-        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 380f), Box);
-        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 380f));
+        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 440f), Box);
+        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 440f));
         var t = box.transform;
         var title = UiFactory.CreateText(t, "Title", "OPTIONS", 40, new Vector2(500f, 60f), TextAnchor.MiddleCenter, Accent);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(500f, 60f));
 
         var panel = cover.gameObject.AddComponent<OptionsPanel>();
-        (panel.volume, panel.volumeValue) = SliderRow(t, "Volume", "VOLUME", 70f, 0f, 1f);
-        (panel.aim, panel.aimValue) = SliderRow(t, "AimSpeed", "AIM SPEED", 10f, SlowestAim, FastestAim);
+        (panel.volume, panel.volumeValue) = SliderRow(t, "Volume", "VOLUME", 100f, 0f, 1f);
+        (panel.aim, panel.aimValue) = SliderRow(t, "AimSpeed", "AIM SPEED", 45f, SlowestAim, FastestAim);
+        panel.aimMode = AimModeRow(t, -10f);
         panel.fullScreen = UiFactory.CreateToggle(t, "FullScreen", "FULL SCREEN", false, new Vector2(240f, 36f), 22);
-        panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -50f), new Vector2(240f, 36f));
-        HudBuilder.Button(t, "CloseOptions", "CLOSE", -130f, () => cover.gameObject.SetActive(false));
+        panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -65f), new Vector2(240f, 36f));
+        HudBuilder.Button(t, "CloseOptions", "CLOSE", -155f, () => cover.gameObject.SetActive(false));
         panel.Bind();
         return panel;
+    }
+
+    /// <summary>A caption and a button that switches between the mouse's aim and the finger's.</summary>
+    private static Button AimModeRow(Transform box, float y)
+    {
+        var caption = UiFactory.CreateText(box, "AimModeLabel", "AIM MODE", 22, new Vector2(150f, 36f), TextAnchor.MiddleLeft);
+        caption.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-165f, y), new Vector2(150f, 36f));
+        caption.raycastTarget = false;
+        var button = UiFactory.CreateButton(box, "AimMode", "", new Vector2(160f, 40f), fontSize: 22);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(160f, 40f));
+        return button;
     }
 
     private static (Slider slider, Text value) SliderRow(Transform box, string name, string label, float y, float min, float max)

@@ -5,6 +5,9 @@ public sealed partial class AutoPlayer
     /// <summary>Degrees per second of turn for a pointer moving a pixel a frame, per unit of aiming speed.</summary>
     private const float TurnRatePerSpeed = 2.5f;
 
+    /// <summary>The most the mouse moves in one frame while aiming.</summary>
+    private const float MouseStepPixels = 40f;
+
     /// <summary>Below this share of health the player ducks from bullets flying at it.</summary>
     private const float DuckHealthShare = 1.01f;
 
@@ -36,26 +39,40 @@ public sealed partial class AutoPlayer
         if (!shooting) return;
         var step = AimStep(manager, view, aimPoint);
         var next = _position + step;
-        if (OverButton(next))
+        if (OverButton(next) || !OnScreen(next))
         {
-            // A button under the pointer would swallow the aim: duck for a frame and start again from the middle.
+            // A button under the pointer would swallow the aim, and a window stops the pointer at its edge: duck for a
+            // frame and start again from the middle.
             Release();
             return;
         }
         _position = next;
     }
 
-    /// <summary>The pointer movement that turns the view toward <paramref name="aimPoint"/>: at most a pixel each way, less when nearly there.</summary>
+    /// <summary>
+    /// The pointer movement that turns the view toward <paramref name="aimPoint"/>. With a mouse it is the pixels the
+    /// turn needs, at most <see cref="MouseStepPixels"/> a frame, as a quick hand moves; with a finger at most a
+    /// pixel each way, less when nearly there.
+    /// </summary>
     private static Vector2 AimStep(GameManager manager, Transform view, Vector3 aimPoint)
     {
         var forward = view.forward;
         var wanted = (aimPoint - view.position).normalized;
         var yawError = Mathf.DeltaAngle(Yaw(forward), Yaw(wanted));
         var pitchError = Pitch(wanted) - Pitch(forward);
-        var dt = Mathf.Max(Time.deltaTime, 1e-4f);
         var camera = manager.camScript;
-        var x = Mathf.Clamp(yawError / (dt * camera.horizontalAimingSpeed * TurnRatePerSpeed), -1f, 1f);
-        var y = Mathf.Clamp(pitchError / (dt * camera.verticalAimingSpeed * TurnRatePerSpeed), -1f, 1f);
+        var options = World.Current.PlayerOptions;
+        if (options.aimMode == AimMode.Mouse)
+        {
+            var degreesPerPixel = camera.mouseDegreesPerPixel * options.aimSensitivity;
+            return new Vector2(
+                Mathf.Clamp(yawError / degreesPerPixel, -MouseStepPixels, MouseStepPixels),
+                Mathf.Clamp(pitchError / degreesPerPixel, -MouseStepPixels, MouseStepPixels));
+        }
+        var dt = Mathf.Max(Time.deltaTime, 1e-4f);
+        var rate = TurnRatePerSpeed * options.aimSensitivity;
+        var x = Mathf.Clamp(yawError / (dt * camera.horizontalAimingSpeed * rate), -1f, 1f);
+        var y = Mathf.Clamp(pitchError / (dt * camera.verticalAimingSpeed * rate), -1f, 1f);
         return new Vector2(x, y);
     }
 

@@ -10,6 +10,9 @@ public partial class GameCamera
     private float leftRelHorizontalAngle;
     private float rightRelHorizontalAngle;
 
+    /// <summary>The yaw the mouse turned this frame, which the horizontal limit takes back past its edge.</summary>
+    private float _pointerTurnH;
+
     public void SetMaxVerticalAngle(float angle) => targetMaxVerticalAngle = angle;
 
     public void ResetMaxVerticalAngle() => targetMaxVerticalAngle = maxVerticalAngle;
@@ -37,17 +40,29 @@ public partial class GameCamera
     }
 
     /// <summary>
-    /// A moving first finger turns the aim: a movement of a pixel or more per frame at the full rate of
+    /// A held pointer that moved turns the aim. With a mouse the turn is the pixels moved × degrees per pixel ×
+    /// aim speed, whatever the frame rate; with a finger a pixel or more a frame turns at the full rate of
     /// 2.5 × speed degrees per second, smaller movements proportionally slower.
     /// </summary>
-    private void TouchAiming(float horizontalSpeed, float verticalSpeed)
+    private void PointerAiming(float horizontalSpeed, float verticalSpeed)
     {
+        _pointerTurnH = 0f;
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.phase != TouchPhase.Moved) return;
+        var options = World.Current.PlayerOptions;
+        var scale = options.aimSensitivity;
+        var d = touch.deltaPosition;
+        if (options.aimMode == AimMode.Mouse)
+        {
+            _pointerTurnH = d.x * mouseDegreesPerPixel * scale;
+            angleH += _pointerTurnH;
+            angleV += d.y * mouseDegreesPerPixel * scale;
+            return;
+        }
         var dt = Time.deltaTime;
-        angleH += dt * horizontalSpeed * TouchRate * Mathf.Clamp(touch.deltaPosition.x, -1f, 1f);
-        angleV += dt * verticalSpeed * TouchRate * Mathf.Clamp(touch.deltaPosition.y, -1f, 1f);
+        angleH += dt * horizontalSpeed * TouchRate * scale * Mathf.Clamp(d.x, -1f, 1f);
+        angleV += dt * verticalSpeed * TouchRate * scale * Mathf.Clamp(d.y, -1f, 1f);
     }
 
     /// <summary>Eases the pitch by the bounce the shorter way round; applied after the clamps.</summary>
@@ -68,8 +83,10 @@ public partial class GameCamera
         var a = Vector3.Angle(new Vector3(f.x, 0f, f.z), reference);
         var s = f.z * reference.x - f.x * reference.z >= 0f ? 1f : -1f;
         var r = a * s;
-        var u = horizontalAimingSpeed * Mathf.Clamp(Input.GetAxis("Mouse X"), -1f, 1f)
-            + Time.deltaTime * horizontalAimingSpeed * 60f * Mathf.Clamp(Input.GetAxis("Analog X"), -1f, 1f);
+        var u = World.Current.PlayerOptions.aimMode == AimMode.Mouse
+            ? _pointerTurnH
+            : horizontalAimingSpeed * Mathf.Clamp(Input.GetAxis("Mouse X"), -1f, 1f)
+              + Time.deltaTime * horizontalAimingSpeed * 60f * Mathf.Clamp(Input.GetAxis("Analog X"), -1f, 1f);
         if (s < 0f && r < leftRelHorizontalAngle)
         {
             if (u > 0f) angleH -= u;

@@ -38,7 +38,7 @@ public partial class GameCamera
         }
         if (state != GameManager.GAME_STATE.SHOOTING) return;
 
-        TouchAiming(horizontalAimingSpeed, verticalAimingSpeed);
+        PointerAiming(horizontalAimingSpeed, verticalAimingSpeed);
         angleV = Mathf.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
         angleH = Mathf.Clamp(angleH, minHorizontalAngle, maxHorizontalAngle);
         BounceStep();
@@ -56,7 +56,7 @@ public partial class GameCamera
     private void JeepMode()
     {
         if (GameManager.instance.currentGameState != GameManager.GAME_STATE.SHOOTING) return;
-        TouchAiming(horizontalAimingSpeed, verticalAimingSpeed);
+        PointerAiming(horizontalAimingSpeed, verticalAimingSpeed);
         angleV = Mathf.Clamp(angleV, minVerticalAngleJeep, maxVerticalAngleJeep);
         angleH = Mathf.Clamp(angleH, minHorizontalAngleJeep, maxHorizontalAngleJeep);
         BounceStep();

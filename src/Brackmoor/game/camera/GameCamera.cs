@@ -28,6 +28,9 @@ public partial class GameCamera : Behaviour
     public float horizontalAimingSpeed = 6f;
     public float verticalAimingSpeed = 6f;
 
+    /// <summary>Degrees the aim turns per pixel of mouse movement at aim speed 1.</summary>
+    public float mouseDegreesPerPixel = 0.15f;
+
     /// <summary>Kept as scene settings; the jeep aims with the on-foot speeds.</summary>
     public float horizontalAimingSpeedJeep = 6f;
 
