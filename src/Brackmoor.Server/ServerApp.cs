@@ -19,7 +19,7 @@ public static class ServerApp
         Directory.CreateDirectory(options.DataDir);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args ?? [] });
         builder.WebHost.UseUrls(options.Urls);
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        ServerLogging.Configure(builder.Logging);
 
         builder.Services.AddSingleton(options);
         // Made by a factory so the container disposes it, which closes the pooled connections.
