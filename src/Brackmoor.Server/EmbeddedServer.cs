@@ -17,6 +17,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>The bound address with a trailing "/", the form both client base URL settings take.</summary>
     public string BaseUrl { get; }
 
+    /// <summary>The running app's services, for tests that call a route directly.</summary>
+    internal IServiceProvider Services => _app.Services;
+
     public static Task<EmbeddedServer> StartAsync(string dataDir, CancellationToken cancellationToken = default) =>
         StartAsync(new ServerOptions { DataDir = Path.GetFullPath(dataDir), Urls = "http://127.0.0.1:0" }, cancellationToken);
 

@@ -60,12 +60,23 @@ public sealed class DeviceTests
         Assert.Equal([(deviceId, "9999", 2L)], ReadDevices(server));
     }
 
+    [Fact]
+    public async Task An_empty_identifier_from_a_device_without_one_is_answered_and_not_stored()
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var (status, text) = await server.PostFormAsync("store-device-id", ("radio_id", "9999"), ("device_id", ""));
+
+        Assert.Equal(200, status);
+        Assert.Equal("127.0.0.1", ClientRules.ReadIp(text, cut: 1));
+        Assert.Empty(ReadDevices(server));
+    }
+
     [Theory]
-    [InlineData("radio_id=9999&device_id=", 400, "device_id is empty")]
     [InlineData("radio_id=9999", 400, "device_id is missing")]
     [InlineData("radio_id=99a&device_id=abc", 400, "radio_id must be 1 to 16 digits")]
-    [InlineData("radio_id=9999&device_id=abc%27%3B--", 400, "device_id must be 1 to 64 of letters, digits, '-', '_' and '.'")]
-    [InlineData("radio_id=9999&device_id=aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", 400, "device_id must be 1 to 64 of letters, digits, '-', '_' and '.'")]
+    [InlineData("radio_id=9999&device_id=abc%27%3B--", 400, "device_id must be at most 64 of letters, digits, '-', '_' and '.'")]
+    [InlineData("radio_id=9999&device_id=aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", 400, "device_id must be at most 64 of letters, digits, '-', '_' and '.'")]
     public async Task Bad_identifier_uploads_are_refused_and_store_nothing(string body, int status, string reason)
     {
         await using var server = await RunningServer.StartAsync();

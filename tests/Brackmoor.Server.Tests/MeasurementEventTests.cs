@@ -22,6 +22,18 @@ public sealed class MeasurementEventTests
             JsonSerializer.Deserialize<Dictionary<string, long>>(counts));
     }
 
+    [Fact]
+    public async Task The_counts_answer_only_callers_on_this_machine()
+    {
+        await using var server = await RunningServer.StartAsync();
+        await server.PostFormAsync("analytics/events", ("sdk", "attribution"), ("name", "game_start"));
+
+        Assert.Equal((403, "/analytics/events/counts only answers callers on this machine"),
+            await RouteCall.GetAsync(server, "/analytics/events/counts", "203.0.113.7"));
+        Assert.Equal((200, """{"game_start":1}"""), await RouteCall.GetAsync(server, "/analytics/events/counts", "127.0.0.1"));
+        Assert.Equal((200, """{"game_start":1}"""), await server.GetAsync("analytics/events/counts"));
+    }
+
     [Theory]
     [InlineData("", "game_start", "sdk must be")]
     [InlineData("Attribution!", "game_start", "sdk must be")]

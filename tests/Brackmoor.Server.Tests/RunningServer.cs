@@ -20,6 +20,7 @@ public sealed class RunningServer : IAsyncDisposable
     public HttpClient Client { get; private set; }
     public string BaseUrl => _server.BaseUrl;
     public string DataDir => Options.DataDir;
+    public IServiceProvider Services => _server.Services;
 
     public static async Task<RunningServer> StartAsync(Func<ServerOptions, ServerOptions>? configure = null)
     {

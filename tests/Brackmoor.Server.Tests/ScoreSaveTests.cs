@@ -75,6 +75,32 @@ public sealed class ScoreSaveTests
         Assert.Equal(415, status);
     }
 
+    [Theory]
+    [InlineData("video_games/score/save", "utf-7")]
+    [InlineData("store-device-id", "utf-7")]
+    [InlineData("analytics/events", "utf-7")]
+    [InlineData("video_games/score/save", "no-such-charset")]
+    public async Task A_charset_the_server_cannot_decode_is_refused_with_415_and_the_reason(string path, string charset)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var answer = await server.PostRawAsync(path, "video_game_id=21&player=Ann&score=3&radio_id=9999&device_id=a&sdk=game&name=start",
+            contentType: "application/x-www-form-urlencoded; charset=" + charset);
+
+        Assert.Equal((415, $"charset {charset} is not supported; send utf-8"), answer);
+    }
+
+    [Fact]
+    public async Task A_form_declared_as_utf8_is_read()
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var answer = await server.PostRawAsync("video_games/score/save", "video_game_id=21&player=Ann&score=3",
+            contentType: "application/x-www-form-urlencoded; charset=UTF-8");
+
+        Assert.Equal((200, "saved"), answer);
+    }
+
     [Fact]
     public async Task Sql_in_the_fields_is_stored_literally()
     {

@@ -1,3 +1,4 @@
+using Brackmoor.Server.Ads;
 using Brackmoor.Server.Http;
 
 namespace Brackmoor.Server.Analytics;
@@ -7,9 +8,13 @@ public static class MeasurementRoutes
     public static void MapMeasurementRoutes(this WebApplication app)
     {
         app.MapPost("/analytics/events", Record);
-        app.MapGet("/analytics/events/counts", async (IMeasurementStore store, CancellationToken token) =>
-            Results.Json(await store.CountByNameAsync(token)));
+        app.MapGet("/analytics/events/counts", Counts);
     }
+
+    /// <summary>What players did is the operator's to read, not the public's.</summary>
+    private static async Task<IResult> Counts(HttpContext context, IMeasurementStore store, ILoggerFactory logs) =>
+        LoopbackOnly.Refusal(context, logs.CreateLogger("Brackmoor.Server.Analytics"))
+        ?? Results.Json(await store.CountByNameAsync(context.RequestAborted));
 
     private static async Task<IResult> Record(HttpContext context, IMeasurementStore store, ServerOptions options)
     {

@@ -19,7 +19,9 @@ public static class DeviceRoutes
         if (submission is null) return Refused(logs, StatusCodes.Status400BadRequest, reason);
 
         var address = ClientAddress.Of(context);
-        await devices.SaveAsync(new DeviceEntry(submission.DeviceId, submission.RadioId, address, DateTimeOffset.UtcNow), context.RequestAborted);
+        // A device without an advertising id still asks for its address; there is nothing to record.
+        if (submission.DeviceId.Length > 0)
+            await devices.SaveAsync(new DeviceEntry(submission.DeviceId, submission.RadioId, address, DateTimeOffset.UtcNow), context.RequestAborted);
         return Results.Text(IpAnswers.ForIdentifierUpload(address), "text/plain; charset=utf-8");
     }
 

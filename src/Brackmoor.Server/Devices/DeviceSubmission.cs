@@ -4,7 +4,8 @@ namespace Brackmoor.Server.Devices;
 
 /// <summary>
 /// The identifier-upload form as the client sends it: "radio_id" (a number, "9999" from the game) and
-/// "device_id" (the advertising identifier: 1 to 64 of ASCII letters, digits, "-", "_" and ".").
+/// "device_id" (the advertising identifier: up to 64 of ASCII letters, digits, "-", "_" and "."; empty
+/// from a device that has none).
 /// </summary>
 public sealed record DeviceSubmission(string RadioId, string DeviceId)
 {
@@ -20,14 +21,9 @@ public sealed record DeviceSubmission(string RadioId, string DeviceId)
             return null;
         }
         if (!FormReader.TryGetSingle(form, "device_id", out var deviceId, out reason)) return null;
-        if (deviceId.Length == 0)
-        {
-            reason = "device_id is empty";
-            return null;
-        }
         if (deviceId.Length > MaxDeviceIdLength || !deviceId.All(IsIdCharacter))
         {
-            reason = $"device_id must be 1 to {MaxDeviceIdLength} of letters, digits, '-', '_' and '.'";
+            reason = $"device_id must be at most {MaxDeviceIdLength} of letters, digits, '-', '_' and '.'";
             return null;
         }
         return new DeviceSubmission(radioId, deviceId);

@@ -15,6 +15,8 @@ public static class FormReader
         if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var mediaType)
             || !mediaType.MediaType.Equals(FormMediaType, StringComparison.OrdinalIgnoreCase))
             return FormRead.Refused(StatusCodes.Status415UnsupportedMediaType, $"expected a {FormMediaType} body");
+        if (!HasReadableCharset(mediaType))
+            return FormRead.Refused(StatusCodes.Status415UnsupportedMediaType, $"charset {mediaType.Charset} is not supported; send utf-8");
 
         // Covers chunked bodies too: Kestrel stops reading at the limit.
         var sizeLimit = context.Features.Get<IHttpMaxRequestBodySizeFeature>();
@@ -46,6 +48,20 @@ public static class FormReader
             _ => $"{field} is given more than once",
         };
         return reason.Length == 0;
+    }
+
+    /// <summary>The form reader decodes with the declared charset and throws on one .NET does not know (utf-7 among them).</summary>
+    private static bool HasReadableCharset(MediaTypeHeaderValue mediaType)
+    {
+        if (!mediaType.Charset.HasValue) return true;
+        try
+        {
+            return mediaType.Encoding is not null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     private static FormRead TooLarge(long maxBytes) =>
