@@ -48,8 +48,12 @@ public sealed class ShootControllerTests
     }
 
     [Theory]
+    [InlineData(0, 0.4f, 15, false)]
     [InlineData(1, 1f, 6, false)]
+    [InlineData(2, 0.7f, 9, false)]
     [InlineData(3, 0.1f, 60, true)]
+    [InlineData(4, 1.25f, 5, false)]
+    [InlineData(5, 0.08f, 75, true)]
     public void The_countdown_fires_every_tenth_of_a_second_over_the_rate_and_slow_guns_show_the_ring(
         int gunId, float rate, int frames, bool ring)
     {
@@ -62,13 +66,31 @@ public sealed class ShootControllerTests
 
         var shots = world.StepCountingShots(frames * 4 + frames / 2);
         Assert.Equal(4, shots.Count);
-        // Between shots: the interval rounded up to whole frames (one more where the float sum falls just short).
-        foreach (var gap in shots.Zip(shots.Skip(1), (a, b) => b - a)) Assert.InRange(gap, frames, frames + 1);
-        Assert.InRange(shots[0], frames, frames + 1);
+        // Between shots: the interval rounded up to whole frames, never a frame more.
+        Assert.Equal([frames, frames, frames, frames], shots.Zip(shots.Prepend(0), (a, b) => a - b));
 
         world.Release();
         world.Host.Step();
         Assert.False(world.Shooter.reloadBar.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_ring_goes_with_the_players_death_and_stays_away_through_a_continue()
+    {
+        using var world = new PlayerWorld(Run(Cover), gunId: 3).ToCover();
+        var ring = world.Shooter.reloadBar.gameObject;
+        world.Press();
+        world.Host.Step(2);
+        Assert.True(ring.activeSelf);
+
+        GameManager.instance.AddDamageToPlayer(1000f);
+        world.Host.Step();
+        Assert.False(ring.activeSelf);
+        world.Release();
+        world.Host.Step();
+        GameManager.instance.ContinuesToPlay();
+        world.Host.Step(3);
+        Assert.False(ring.activeSelf);
     }
 
     [Fact]

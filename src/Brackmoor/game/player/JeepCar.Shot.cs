@@ -5,9 +5,6 @@ public partial class JeepCar
     private const float ShotThreshold = 0.4f;
     private const float ShotVolume = 5f;
 
-    /// <summary>Float rounding must not move a shot that is due exactly on a frame to the next one.</summary>
-    private const float ThresholdTolerance = 1e-5f;
-
     /// <summary>
     /// One countdown frame: a shot comes once the countdown has run 0.1 + 2 × Δt below its start. A frame
     /// longer than 0.1 s can carry the countdown past that mark down to its floor at 0.2; such a frame
@@ -21,7 +18,7 @@ public partial class JeepCar
             var dt = Time.deltaTime;
             shotDecay -= shotRateFactor * dt;
             var threshold = MathF.Max(ShotThreshold - 2f * dt, ShotFloor);
-            if (shotDecay <= threshold + ThresholdTolerance) Shoot();
+            if (shotDecay <= threshold + ShotCountdown.ThresholdTolerance) Shoot();
         }
         else
         {

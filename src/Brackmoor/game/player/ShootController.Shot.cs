@@ -8,7 +8,7 @@ public partial class ShootController
     {
         shotDecay -= shotRateFactor * Time.deltaTime;
         reloadBar.cirBar.fillAmount = (originalShotDecay - shotDecay) / (originalShotDecay - ShotThreshold);
-        if (shotDecay <= ShotThreshold) ShootWeapon();
+        if (shotDecay <= ShotThreshold + ShotCountdown.ThresholdTolerance) ShootWeapon();
         else isShotAlive = false;
     }
 

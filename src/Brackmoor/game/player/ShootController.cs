@@ -44,7 +44,10 @@ public partial class ShootController : Behaviour
         var manager = GameManager.instance;
         if (manager == null || manager.levelData == null) return;
         var state = _hasFrameStartState ? _frameStartState : manager.currentGameState;
-        if (state is GameManager.GAME_STATE.WIN or GameManager.GAME_STATE.DEAD) return;
+        var ended = Ended(state) || Ended(manager.currentGameState);
+        // The ring belongs to a press in play: a release anywhere, over a control too, or the end of the level takes it away.
+        if (ended || Input.GetMouseButtonUp(0)) reloadBar.gameObject.SetActive(false);
+        if (ended) return;
         if (manager.IsPointerOverUIObject()) return;
         if (manager.levelData.currentLevelType == GameLevelData.levelType.PLAYER_CAR) return;
         // A run level without a gun (a negative "gunid"): nothing to fire, no ring to show.
@@ -53,10 +56,11 @@ public partial class ShootController : Behaviour
         var held = Input.GetMouseButton(0);
         if (Input.GetMouseButtonDown(0) && state == GameManager.GAME_STATE.COVER && currentWeapon.shootRate <= 0.1f)
             reloadBar.gameObject.SetActive(true);
-        if (Input.GetMouseButtonUp(0)) reloadBar.gameObject.SetActive(false);
         if (held && state == GameManager.GAME_STATE.SHOOTING) isShotAlive = true;
         if (isShotAlive && held && state == GameManager.GAME_STATE.SHOOTING) ShotDecay();
     }
+
+    private static bool Ended(GameManager.GAME_STATE state) => state is GameManager.GAME_STATE.WIN or GameManager.GAME_STATE.DEAD;
 
     protected override void LateUpdate()
     {
