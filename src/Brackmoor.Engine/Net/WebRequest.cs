@@ -14,7 +14,9 @@ public enum WebRequestResult
 /// <summary>
 /// One HTTP request on a shared <see cref="HttpClient"/>. Yield <see cref="SendWebRequest"/> from a
 /// routine; the answer is applied on the main thread between frames. A dead server ends in a
-/// connection error after <see cref="timeout"/> seconds, never a hang.
+/// connection error after <see cref="timeout"/> seconds, never a hang, and an answer longer than
+/// <see cref="maxResponseBytes"/> ends in a connection error as soon as it is seen to be, so a
+/// hostile server cannot fill the memory.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -34,6 +36,7 @@ public sealed class WebRequest : IDisposable
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
     private CancellationTokenSource? _cancel;
     private WebRequestOperation? _operation;
+    private string? _text;
 
     private WebRequest(string url, HttpMethod method, IReadOnlyList<KeyValuePair<string, string>>? form, AudioType audioType)
     {
@@ -42,7 +45,14 @@ public sealed class WebRequest : IDisposable
         _form = form;
         _audioType = audioType;
         timeout = DefaultTimeoutSeconds;
+        maxResponseBytes = audioType == AudioType.Unknown ? DocumentLimitBytes : AudioLimitBytes;
     }
+
+    /// <summary>The longest answer a document request (a game document, a VAST answer, a fill) accepts.</summary>
+    public const long DocumentLimitBytes = 1L << 20;
+
+    /// <summary>The longest sound file an audio download accepts.</summary>
+    public const long AudioLimitBytes = 20L << 20;
 
     /// <summary>Seconds before a request gives up; a setting of the host.</summary>
     public static float DefaultTimeoutSeconds { get; set; } = 20f;
@@ -53,10 +63,14 @@ public sealed class WebRequest : IDisposable
     public string url { get; }
     public string method => _method.Method;
     public float timeout { get; set; }
+
+    /// <summary>Bytes of body, after decompression, past which the request fails as a connection error.</summary>
+    public long maxResponseBytes { get; set; }
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
     public string? error { get; private set; }
     public long responseCode { get; private set; }
-    public string text { get; private set; } = "";
+    /// <summary>The body as UTF-8 text, decoded when first read (a sound file is never turned into text).</summary>
+    public string text => _text ??= data.Length == 0 ? "" : System.Text.Encoding.UTF8.GetString(data);
     public byte[] data { get; private set; } = [];
     public AudioClip? audioClip { get; private set; }
     public bool isDone => result != WebRequestResult.InProgress;
@@ -97,9 +111,9 @@ public sealed class WebRequest : IDisposable
         try
         {
             using var message = BuildMessage();
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             status = (long)response.StatusCode;
-            body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            body = await ReadBodyAsync(response.Content, maxResponseBytes, token).ConfigureAwait(false);
             if (response.IsSuccessStatusCode)
             {
                 outcome = WebRequestResult.Success;
@@ -109,6 +123,11 @@ public sealed class WebRequest : IDisposable
                 outcome = WebRequestResult.ProtocolError;
                 failure = $"HTTP/1.1 {status} {response.ReasonPhrase}";
             }
+        }
+        catch (AnswerTooLargeException e)
+        {
+            outcome = WebRequestResult.ConnectionError;
+            failure = e.Message;
         }
         catch (OperationCanceledException)
         {
@@ -126,6 +145,28 @@ public sealed class WebRequest : IDisposable
         world.Post(() => Complete(outcome, failure, status, body, clock.Elapsed));
     }
 
+    /// <summary>
+    /// The body, read in pieces and given up on as soon as it passes <paramref name="limit"/>: a stated
+    /// length over the limit is refused before a byte is read, an unstated one is counted as it comes.
+    /// </summary>
+    private static async Task<byte[]> ReadBodyAsync(HttpContent content, long limit, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is long stated && stated > limit) throw new AnswerTooLargeException(limit);
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream(content.Headers.ContentLength is long known ? (int)known : 0);
+        var piece = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(piece, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > limit) throw new AnswerTooLargeException(limit);
+            buffer.Write(piece, 0, read);
+        }
+        return buffer.Length == 0 ? [] : buffer.ToArray();
+    }
+
+    private sealed class AnswerTooLargeException(long limit)
+        : Exception(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Answer too large (more than {limit} bytes)"));
+
     private HttpRequestMessage BuildMessage()
     {
         var message = new HttpRequestMessage(_method, url);
@@ -141,7 +182,6 @@ public sealed class WebRequest : IDisposable
     {
         responseCode = status;
         data = body;
-        text = body.Length == 0 ? "" : System.Text.Encoding.UTF8.GetString(body);
         error = failure;
         if (outcome == WebRequestResult.Success && _audioType != AudioType.Unknown)
             audioClip = AudioClip.FromEncoded(Path.GetFileName(new Uri(url).AbsolutePath), body, _audioType);

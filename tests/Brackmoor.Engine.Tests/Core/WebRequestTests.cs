@@ -116,4 +116,57 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(mp3, request.audioClip!.encodedData);
         Assert.Equal(AudioType.Mpeg, request.audioClip.encoding);
     }
+
+    /// <summary>Writes <paramref name="total"/> bytes in pieces, stating the length or not, until the client hangs up.</summary>
+    private static async Task Flood(System.Net.HttpListenerResponse response, long total, bool stateLength)
+    {
+        response.StatusCode = 200;
+        if (stateLength) response.ContentLength64 = total;
+        else response.SendChunked = true;
+        var piece = new byte[64 * 1024];
+        Array.Fill(piece, (byte)'x');
+        try
+        {
+            for (long sent = 0; sent < total; sent += piece.Length)
+                await response.OutputStream.WriteAsync(piece.AsMemory(0, (int)Math.Min(piece.Length, total - sent)));
+        }
+        catch (Exception e) when (e is System.Net.HttpListenerException or IOException or ObjectDisposedException)
+        {
+            // The client stopped reading at its limit.
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_past_the_limit_fails_as_a_connection_error_and_keeps_its_status(bool stateLength)
+    {
+        _server.Map("big", (_, r) => Flood(r, 2L << 20, stateLength));
+        var request = Send(WebRequest.Get(_server.Url("big")));
+        Assert.Equal((WebRequestResult.ConnectionError, 200L, 0), (request.result, request.responseCode, request.data.Length));
+        Assert.StartsWith("Answer too large", request.error);
+    }
+
+    [Fact]
+    public void An_endless_answer_is_cut_at_the_limit_without_waiting_for_its_end()
+    {
+        _server.Map("endless", (_, r) => Flood(r, 1L << 40, stateLength: false));
+        var started = DateTime.UtcNow;
+        var request = Send(WebRequest.Get(_server.Url("endless")));
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5));
+    }
+
+    [Theory]
+    [InlineData(WebRequest.DocumentLimitBytes, false, WebRequestResult.Success)]
+    [InlineData(WebRequest.DocumentLimitBytes + 1, false, WebRequestResult.ConnectionError)]
+    [InlineData(3L << 20, true, WebRequestResult.Success)]
+    [InlineData(WebRequest.AudioLimitBytes + 1, true, WebRequestResult.ConnectionError)]
+    public void Each_kind_of_request_has_its_own_limit(long size, bool audio, WebRequestResult expected)
+    {
+        _server.Map("sized", (_, r) => Flood(r, size, stateLength: false));
+        var request = Send(audio ? WebRequest.GetAudioClip(_server.Url("sized"), AudioType.Mpeg) : WebRequest.Get(_server.Url("sized")));
+        Assert.Equal(expected, request.result);
+        Assert.Equal(expected == WebRequestResult.Success ? size : 0, request.data.Length);
+    }
 }

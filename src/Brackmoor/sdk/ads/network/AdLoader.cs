@@ -5,6 +5,9 @@ namespace Orvane.ZellDigital.AdNetwork;
 /// <summary>Fetches a fill for an ad unit and, for a picture, its creative; reports the fill or why there is none.</summary>
 internal static class AdLoader
 {
+    /// <summary>A picture creative is a screen-sized PNG at most; anything longer is not one.</summary>
+    private const long PictureLimitBytes = 8L << 20;
+
     public delegate void Loaded(AdFill? fill, Texture2D? picture, AdError? error);
 
     public static void Load(string format, string unitId, string extraQuery, Loaded done)
@@ -37,7 +40,7 @@ internal static class AdLoader
                 Finish(done, null, null, new AdError(AdError.InternalError, $"The creative type '{fill.CreativeType}' is not supported."));
                 return;
             }
-            Get(fill.CreativeUrl, creative =>
+            Get(fill.CreativeUrl, PictureLimitBytes, creative =>
             {
                 if (creative.result != WebRequestResult.Success)
                     Finish(done, null, null, new AdError(AdError.NetworkError, "The creative could not be downloaded: " + creative.error));
@@ -56,10 +59,13 @@ internal static class AdLoader
         Get(url, static _ => { });
     }
 
-    private static void Get(string url, Action<WebRequest> onAnswer)
+    private static void Get(string url, Action<WebRequest> onAnswer) => Get(url, WebRequest.DocumentLimitBytes, onAnswer);
+
+    private static void Get(string url, long limit, Action<WebRequest> onAnswer)
     {
         var request = WebRequest.Get(url);
         request.timeout = AdNetworkSdk.RequestTimeoutSeconds;
+        request.maxResponseBytes = limit;
         request.SendWebRequest().completed += _ =>
         {
             try
