@@ -81,9 +81,43 @@ public sealed class MediaSearchTests : AdTest
 
         player.PlayAdFromVASTTagXML(TestMedia.Vast("http://127.0.0.1:9/clip.mp4", width: width, height: height));
 
-        Assert.Equal((1280, 1280), (player.aV_RT.width, player.aV_RT.height));
-        Assert.True(Logged("dov: ad video dimension width: " + width));
+        // The square is the screen's width, and its texture is bounded by the window like any other size.
         Assert.True(Logged("dov: ad video dimension: 1280x1280"));
+        Assert.Equal((720, 720), (player.aV_RT.width, player.aV_RT.height));
+        Assert.True(Logged("dov: ad video dimension width: " + width));
+    }
+
+    [Theory]
+    [InlineData("16384", "16384", 720, 720)]
+    [InlineData("100000", "100000", 720, 720)]
+    [InlineData("1e30", "1e30", 720, 720)]
+    [InlineData("16384", "9216", 1280, 720)]
+    [InlineData("20000", "100", 1280, 6)]
+    [InlineData("1280", "720", 1280, 720)]
+    public void A_stated_size_larger_than_the_window_is_bounded_by_it_before_anything_is_allocated(string width, string height, int textureWidth, int textureHeight)
+    {
+        Host.World.ScreenWidth = 1280;
+        Host.World.ScreenHeight = 720;
+        Host.World.Video.backend = new FakeVideoBackend();
+        var player = BuildPlayer();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        player.PlayAdFromVASTTagXML(TestMedia.Vast("http://127.0.0.1:9/clip.mp4", width: width, height: height));
+
+        Assert.Equal(0, Failures);
+        Assert.Equal((textureWidth, textureHeight), (player.aV_RT.width, player.aV_RT.height));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64L << 20, "more memory than a few frames of the window was allocated");
+    }
+
+    [Fact]
+    public void A_text_of_nothing_but_extensions_is_searched_once_and_its_candidates_logged_in_one_line()
+    {
+        var player = BuildPlayer();
+        var xml = string.Concat(Enumerable.Repeat(".mp4", 2_000)) + "<![CDATA[http://ads.test/a.mp3]]>";
+
+        Assert.Equal("http://ads.test/a.mp3", player.ReadAdSource(xml, ".mp4"));
+
+        Assert.Equal(["dov: invalid _xml: .mp4 (and 1999 more candidates without a usable URL)"], Lines().Where(l => l.StartsWith("dov: invalid _xml: ", StringComparison.Ordinal)));
     }
 
     [Fact]

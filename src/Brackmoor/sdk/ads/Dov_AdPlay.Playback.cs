@@ -39,13 +39,15 @@ public sealed partial class Dov_AdPlay
         StartAdRoutine(PlayRewardAd());
     }
 
-    /// <summary>The render target takes the video's size; the picture fills the screen's height (landscape) or width (portrait).</summary>
+    /// <summary>
+    /// The render target takes the video's size, bounded by the window's; the picture fills the screen's height
+    /// (landscape) or width (portrait).
+    /// </summary>
     private void UpdateVideoDimensions()
     {
-        var width = (int)Math.Round(videoDimension.x, MidpointRounding.ToEven);
-        var height = (int)Math.Round(videoDimension.y, MidpointRounding.ToEven);
+        var (width, height) = VideoTargetSize.Fit(videoDimension.x, videoDimension.y, Screen.width, Screen.height);
         // A blank frame of the new size drops the old pixels and resizes the one target the scene wired up.
-        aV_RT.WriteFrame(new byte[Math.Max(1, width) * Math.Max(1, height) * 4], width, height);
+        aV_RT.WriteFrame(new byte[width * height * 4], width, height);
         adVideoSource.targetTexture = aV_RT;
         float screenWidth = Screen.width, screenHeight = Screen.height;
         aV_TL.sizeDelta = screenWidth > screenHeight

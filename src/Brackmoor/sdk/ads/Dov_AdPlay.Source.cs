@@ -13,34 +13,64 @@ public sealed partial class Dov_AdPlay
     /// is followed by "http" or " http". With no usable video the search goes on for audio in the text after
     /// the last video candidate. Sets <see cref="adFormat"/> and, for a video, the video's size.
     /// </summary>
+    /// <remarks>
+    /// The search walks the text once, by position, and the unusable candidates of a format are logged in one
+    /// line: an answer made of nothing but extensions must not cost a copy and a log line per candidate.
+    /// </remarks>
     internal string ReadAdSource(string? xml, string format)
     {
         xml ??= "";
+        var from = 0;
+        var skipped = new SkippedCandidates();
         while (true)
         {
-            if (xml.Length == 0 || !xml.Contains(format, StringComparison.Ordinal))
+            var at = from < xml.Length ? xml.IndexOf(format, from, StringComparison.Ordinal) : -1;
+            if (at < 0)
             {
-                Debug.Log("dov: invalid _xml for " + format + ": " + xml);
+                skipped.Log();
+                Debug.Log("dov: invalid _xml for " + format + ": " + xml[from..]);
                 if (format.Trim() == ".mp3") return "";
                 format = ".mp3";
                 continue;
             }
-            var end = Math.Min(xml.Length, xml.IndexOf(format, StringComparison.Ordinal) + 4);
-            var candidate = xml[..end];
-            var rest = xml[end..];
-            var bracket = candidate.LastIndexOf('[');
-            var url = bracket >= 0 ? candidate[(bracket + 1)..] : "";
-            var usable = bracket >= 0 && url.Length >= 4
-                && (url.StartsWith("http", StringComparison.Ordinal) || url.StartsWith(" http", StringComparison.Ordinal));
+            var end = Math.Min(xml.Length, at + 4);
+            var bracket = xml.LastIndexOf('[', end - 1, end - from);
+            var usable = bracket >= 0 && end - bracket - 1 >= 4
+                && (string.CompareOrdinal(xml, bracket + 1, "http", 0, 4) == 0 || string.CompareOrdinal(xml, bracket + 1, " http", 0, 5) == 0);
             if (!usable)
             {
-                Debug.Log("dov: invalid _xml: " + candidate);
-                xml = rest;
+                skipped.Add(xml, from, end);
+                from = end;
                 continue;
             }
+            skipped.Log();
+            var candidate = xml[from..end];
             adFormat = format == ".mp4" ? AdFormat.IMA_VIDEO : AdFormat.IMA_AUDIO;
             if (adFormat == AdFormat.IMA_VIDEO) ReadVideoDimensions(candidate);
-            return url;
+            return xml[(bracket + 1)..end];
+        }
+    }
+
+    /// <summary>The unusable candidates of one format: the first is shown, the rest counted.</summary>
+    private struct SkippedCandidates
+    {
+        private string? _first;
+        private int _more;
+
+        public void Add(string xml, int from, int end)
+        {
+            if (_first is null) _first = xml[from..end];
+            else _more++;
+        }
+
+        public void Log()
+        {
+            if (_first is null) return;
+            Debug.Log(_more == 0
+                ? "dov: invalid _xml: " + _first
+                : string.Create(CultureInfo.InvariantCulture, $"dov: invalid _xml: {_first} (and {_more} more candidates without a usable URL)"));
+            _first = null;
+            _more = 0;
         }
     }
 

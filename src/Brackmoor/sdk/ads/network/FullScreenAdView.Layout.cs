@@ -53,7 +53,8 @@ internal sealed partial class FullScreenAdView
 
     private static VideoPlayer BuildVideo(Transform parent, FullScreenAdView view, RawImage creative, AdFill fill)
     {
-        var target = new RenderTexture(Math.Max(1, fill.Width), Math.Max(1, fill.Height));
+        var (width, height) = VideoTargetSize.Fit(fill.Width, fill.Height, Screen.width, Screen.height);
+        var target = new RenderTexture(width, height);
         creative.texture = target;
         var holder = new GameObject("Video");
         holder.transform.SetParent(parent, false);
