@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brackmoor.Desktop.Rendering;
 using Brackmoor.Desktop.Settings;
 using static Raylib_cs.Raylib;
@@ -75,8 +74,7 @@ internal sealed partial class WindowHost
     private void Loop(SceneRenderer renderer)
     {
         var frames = _line.Frames;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
+        var clock = new WindowClock(_world);
         var drewAny = false;
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
@@ -86,10 +84,9 @@ internal sealed partial class WindowHost
                 if (drewAny && _line.Screenshot is { } closing) DrawOnce(renderer, closing);
                 break;
             }
-            var start = clock.Elapsed.TotalSeconds;
+            var start = clock.Now;
             var target = _world.targetFrameRate > 0 ? 1.0 / _world.targetFrameRate : 0.0;
-            var dt = frame == 0 ? (float)(target > 0 ? target : 1.0 / 60) : (float)Math.Clamp(start - last, 0.0, 0.1);
-            last = start;
+            var dt = clock.NextStep(target);
 
             HandleHostKeys(out var screenshotRequested);
             ApplyPlayerOptions(start);
@@ -108,8 +105,8 @@ internal sealed partial class WindowHost
             if (screenshotRequested) _nativeCaptures?.Clear();
             drewAny = true;
 
-            _frameTimes?.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
-            NoteWindowSize(clock.Elapsed.TotalSeconds);
+            _frameTimes?.Add((clock.Now - start) * 1000.0);
+            NoteWindowSize(clock.Now);
             Pace(clock, start, target);
         }
     }
@@ -130,11 +127,11 @@ internal sealed partial class WindowHost
     private Vector3 WorldToScreen(Vector3 point) =>
         _world.Rendering.MainCamera is { } camera ? camera.WorldToScreenPoint(point) : new Vector3(0f, 0f, -1f);
 
-    private static void Pace(Stopwatch clock, double start, double target)
+    private static void Pace(WindowClock clock, double start, double target)
     {
         if (target <= 0) return;
-        var remaining = start + target - clock.Elapsed.TotalSeconds;
+        var remaining = start + target - clock.Now;
         if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
-        while (clock.Elapsed.TotalSeconds < start + target) Thread.SpinWait(64);
+        while (clock.Now < start + target) Thread.SpinWait(64);
     }
 }
