@@ -6,6 +6,22 @@ public sealed class ShopMenuTests
 {
     private static readonly string Level = TestLevels.Run([1]);
 
+    [Fact]
+    public void Only_the_equip_button_speaks_of_equipping_so_its_spelling_stands_alone()
+    {
+        using var world = new ShopWorld(Level, ("Gun2", 1), ("GunEquip2", 1));
+        world.Flow.Ui.ShowShopMenu(true);
+        world.Shop.SelectGun(2);
+        world.Host.Step();
+
+        var words = Object.FindObjectsOfType<Text>()
+            .Where(t => t.isActiveAndEnabled && t.canvas?.name == "Shop" && t != world.Shop.equipText)
+            .SelectMany(t => t.text.Split(' ', '\n'))
+            .Where(w => w.StartsWith("EQUIP", StringComparison.Ordinal));
+        Assert.Empty(words);
+        Assert.Equal(ShopMenu.EquippedLabel, world.Shop.equipText.text);
+    }
+
     [Theory]
     [InlineData(1, 1500)]
     [InlineData(2, 3500)]

@@ -120,7 +120,11 @@ public sealed class SupplyStepTests
     [Fact]
     public void The_gun_last_selected_is_in_hand_after_the_step_with_only_its_highlight()
     {
-        using var world = new ShopWorld(TwoCovers, ("current_weapon_index", 3)).RunToSupply();
+        using var world = new ShopWorld(TwoCovers);
+        world.Flow.Play();
+        // As a pick in the HUD during this run leaves it.
+        world.Store("current_weapon_index", 3);
+        world.RunToSupply();
         world.Hud.bg_gunactives[1].SetActive(true);
         world.Hud.weaponSlotList[0].selectedObj.SetActive(true);
         world.Hud.GetCoin();
@@ -135,6 +139,25 @@ public sealed class SupplyStepTests
         Assert.Equal(0, world.Manager.player.shootController.ActiveWeaponIndex);
         Assert.True(world.Hud.bg_gunactives[0].activeSelf && world.Hud.bg_gunactives[3].activeSelf);
         Assert.Equal(0, world.Stored("current_weapon_index"));
+    }
+
+    [Fact]
+    public void A_run_holds_the_gun_the_shop_chose_through_its_supply_steps_until_the_hud_picks_another()
+    {
+        // The selection left by an earlier level, and a start gun chosen in the shop after the scene was made.
+        using var world = new ShopWorld(TwoCovers, ("Gun2", 1), ("current_weapon_index", 3));
+        world.Shop.GunIDs(2);
+        world.RunToSupply();
+        Assert.Equal(2, world.Manager.player.shootController.ActiveWeaponIndex);
+        world.Hud.GetCoin();
+        Assert.Equal(2, world.Manager.player.shootController.ActiveWeaponIndex);
+        Assert.Equal([false, false, true, false, false, false], world.Hud.bg_gunactives.Select(h => h.activeSelf));
+
+        world.Hud.SelectWeapon(0);
+        world.KillAll();
+        world.RunToSupply();
+        world.Hud.GetCoin();
+        Assert.Equal(0, world.Manager.player.shootController.ActiveWeaponIndex);
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public partial class GameManager : Behaviour
         {
             case GameLevelData.levelType.PLAYER_RUN:
                 currentGameState = GAME_STATE.PLAYER_MOVING;
+                player.shootController.TakeStartingGun();
                 player.StartSpawnMove();
                 break;
             case GameLevelData.levelType.PLAYER_CAR:

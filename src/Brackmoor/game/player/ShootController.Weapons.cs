@@ -12,6 +12,16 @@ public partial class ShootController
         Load(id);
     }
 
+    /// <summary>
+    /// A run begins with the gun the shop chose ("gunid", perhaps changed since the scene was made), and the HUD
+    /// remembers it as the selection, so the first supply step keeps it in hand.
+    /// </summary>
+    public void TakeStartingGun()
+    {
+        Init();
+        if (activeWeapon >= 0) SavedProgress.Write(SavedProgress.CurrentWeaponIndex, activeWeapon);
+    }
+
     /// <summary>Loads the given gun; a negative index loads none (car levels pass −1).</summary>
     public void Init2(int weaponID) => Load(weaponID);
 
