@@ -1,10 +1,37 @@
+using System.CommandLine.Invocation;
 using Brackmoor.Server;
+using Brackmoor.Server.Storage.Sqlite;
 
-var options = ServerOptions.FromArgs(args);
+var commandLine = new ServerCommandLine();
+var parse = commandLine.Root.Parse(args);
+if (parse.Errors.Count > 0 && parse.Action is ParseErrorAction)
+{
+    foreach (var error in parse.Errors) Console.Error.WriteLine($"brackmoor server: {error.Message}");
+    Console.Error.WriteLine("brackmoor server: see --help");
+    return 2;
+}
+if (parse.Action is not null && parse.Action != commandLine.Root.Action) return await parse.InvokeAsync();
+
+var options = commandLine.Read(parse);
+if (commandLine.BackupFile(parse) is { } backup)
+{
+    try
+    {
+        SqliteStoreDatabase.Backup(options.DatabasePath, backup);
+    }
+    catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"brackmoor server: {e.Message}");
+        return 1;
+    }
+    Console.WriteLine($"backed up {options.DatabasePath} into {backup}");
+    return 0;
+}
+
 WebApplication app;
 try
 {
-    app = ServerApp.Build(options, args);
+    app = ServerApp.Build(options);
 }
 catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
 {
@@ -23,6 +50,7 @@ catch (IOException e)
     await app.DisposeAsync();
     return 2;
 }
-Console.WriteLine($"brackmoor server listening on {string.Join(", ", app.Urls)}, data in {options.DataDir}");
+var database = app.Services.GetRequiredService<Brackmoor.Server.Storage.StoreDatabase>();
+Console.WriteLine($"brackmoor server listening on {string.Join(", ", app.Urls)}, documents in {options.GamesDir}, database {database.Description}");
 await app.WaitForShutdownAsync();
 return 0;

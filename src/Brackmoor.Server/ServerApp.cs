@@ -11,8 +11,9 @@ namespace Brackmoor.Server;
 public static class ServerApp
 {
     /// <summary>
-    /// Opens the data folder (database and game documents, writing the default document when it is
-    /// missing) and maps the routes. Throws when the database cannot be opened; nothing is overwritten.
+    /// Opens the data folder (game documents, writing the default document when it is missing) and the
+    /// database (migrating its schema), and maps the routes. Throws <see cref="InvalidOperationException"/>
+    /// when the database cannot be opened or is newer than this server; nothing is overwritten.
     /// </summary>
     public static WebApplication Build(ServerOptions options, string[]? args = null)
     {
@@ -22,18 +23,14 @@ public static class ServerApp
         ServerLogging.Configure(builder.Logging);
 
         builder.Services.AddSingleton(options);
-        // Made by a factory so the container disposes it, which closes the pooled connections.
-        builder.Services.AddSingleton(_ => new SqliteDatabase(options.DatabasePath));
-        builder.Services.AddSingleton<IScoreStore, SqliteScoreStore>();
-        builder.Services.AddSingleton<IDeviceStore, SqliteDeviceStore>();
-        builder.Services.AddSingleton<IMeasurementStore, SqliteMeasurementStore>();
+        builder.Services.AddStores(options);
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
         builder.Services.AddAdServing(options.Ads);
 
         var app = builder.Build();
         try
         {
-            app.Services.GetRequiredService<SqliteDatabase>().Initialize();
+            app.Services.GetRequiredService<StoreDatabase>().Migrate();
             app.Services.GetRequiredService<GameDocuments>()
                 .EnsureDefault(options.DefaultGameId, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Brackmoor.Server.Games"));
         }
@@ -43,7 +40,8 @@ public static class ServerApp
             throw;
         }
 
-        app.MapGet("/health", () => Results.Text("ok"));
+        app.UseStoreUnavailable();
+        app.MapHealth();
         app.MapGameRoutes();
         app.MapScoreRoutes();
         app.MapDeviceRoutes();

@@ -1,4 +1,5 @@
-using System.Globalization;
+using Brackmoor.Server.Storage;
+using Brackmoor.Server.Storage.Postgres;
 
 namespace Brackmoor.Server;
 
@@ -28,25 +29,18 @@ public sealed record ServerOptions
 
     public Ads.AdServingOptions Ads { get; init; } = new();
 
-    public string DatabasePath => Path.Combine(DataDir, "brackmoor.db");
-    public string GamesDir => Path.Combine(DataDir, "games");
+    /// <summary>
+    /// The database: a SQLite file's path, or a PostgreSQL connection string ("Host=…;Database=…") or URI
+    /// ("postgres://…"). Unset, the SQLite file "brackmoor.db" in the data folder.
+    /// </summary>
+    public string? Database { get; init; }
 
-    public static ServerOptions FromArgs(string[] args)
-    {
-        var options = new ServerOptions();
-        for (var i = 0; i + 1 < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--data-dir": options = options with { DataDir = Path.GetFullPath(args[++i]) }; break;
-                case "--urls": options = options with { Urls = args[++i] }; break;
-                case "--public-url": options = options with { PublicBaseUrl = WithTrailingSlash(args[++i]) }; break;
-                case "--media-dir": options = options with { Ads = options.Ads with { MediaDir = Path.GetFullPath(args[++i]) } }; break;
-                case "--game-id": options = options with { DefaultGameId = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
-            }
-        }
-        return options;
-    }
+    public StoreKind StoreKind => Database is not null && PostgresConnectionString.Looks(Database) ? StoreKind.Postgres : StoreKind.Sqlite;
+
+    /// <summary>The SQLite file, when the database is one.</summary>
+    public string DatabasePath => StoreKind == StoreKind.Sqlite && Database is not null ? Path.GetFullPath(Database) : Path.Combine(DataDir, "brackmoor.db");
+
+    public string GamesDir => Path.Combine(DataDir, "games");
 
     internal static string WithTrailingSlash(string url) => url.EndsWith('/') ? url : url + "/";
 }

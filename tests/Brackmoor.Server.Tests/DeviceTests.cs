@@ -1,15 +1,15 @@
+using Brackmoor.Server.Tests.Stores;
 using System.Net;
 using Brackmoor.Server.Devices;
-using Microsoft.Data.Sqlite;
 
 namespace Brackmoor.Server.Tests;
 
-public sealed class DeviceTests
+public abstract class DeviceTests(TestStore store)
 {
     [Fact]
     public async Task The_address_answer_reads_back_as_the_callers_ipv4_under_the_two_character_cut()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         var (status, text) = await server.GetAsync("ipAddress");
 
@@ -21,7 +21,7 @@ public sealed class DeviceTests
     [Fact]
     public async Task A_caller_on_ipv6_loopback_gets_an_address_the_cut_leaves_whole()
     {
-        await using var server = await RunningServer.StartAsync(o => o with { Urls = "http://[::1]:0" });
+        await using var server = await RunningServer.StartAsync(store, o => o with { Urls = "http://[::1]:0" });
 
         var (_, text) = await server.GetAsync("ipAddress");
 
@@ -48,7 +48,7 @@ public sealed class DeviceTests
     [Fact]
     public async Task An_identifier_upload_is_stored_once_per_device_and_answers_the_ip_under_the_one_character_cut()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         const string deviceId = "3f2c9a1e-7b44-4d0a-9c1e-2b7d5e8f0a11";
 
         var first = await server.PostFormAsync("store-device-id", ("radio_id", "9999"), ("device_id", deviceId));
@@ -79,7 +79,7 @@ public sealed class DeviceTests
     [InlineData("radio_id=9999&device_id=aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", 400, "device_id must be at most 64 of letters, digits, '-', '_' and '.'")]
     public async Task Bad_identifier_uploads_are_refused_and_store_nothing(string body, int status, string reason)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         Assert.Equal((status, reason), await server.PostRawAsync("store-device-id", body));
         Assert.Empty(ReadDevices(server));
@@ -88,22 +88,17 @@ public sealed class DeviceTests
     [Fact]
     public async Task An_oversized_identifier_upload_is_refused_with_413()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         var (status, _) = await server.PostRawAsync("store-device-id", "radio_id=9999&device_id=" + new string('a', 5000));
 
         Assert.Equal(413, status);
     }
 
-    private static List<(string DeviceId, string RadioId, long Uploads)> ReadDevices(RunningServer server)
-    {
-        using var connection = new SqliteConnection($"Data Source={server.Options.DatabasePath};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT device_id, radio_id, uploads FROM devices ORDER BY device_id";
-        using var reader = command.ExecuteReader();
-        var rows = new List<(string, string, long)>();
-        while (reader.Read()) rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-        return rows;
-    }
+    private static List<(string DeviceId, string RadioId, long Uploads)> ReadDevices(RunningServer server) =>
+        server.Query("SELECT device_id, radio_id, uploads FROM devices ORDER BY device_id").Select(r => ((string)r[0], (string)r[1], (long)r[2])).ToList();
 }
+
+public sealed class DeviceTestsOnSqlite() : DeviceTests(TestStore.Sqlite);
+
+public sealed class DeviceTestsOnPostgres() : DeviceTests(TestStore.Postgres);

@@ -1,13 +1,14 @@
+using Brackmoor.Server.Tests.Stores;
 using System.Text.Json;
 
 namespace Brackmoor.Server.Tests;
 
-public sealed class MeasurementEventTests
+public abstract class MeasurementEventTests(TestStore store)
 {
     [Fact]
     public async Task Events_are_stored_and_counted_by_name_across_a_restart()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         foreach (var name in new[] { "game_start", "connect", "game_start" })
         {
             var (status, text) = await server.PostFormAsync("analytics/events", ("sdk", "attribution"), ("name", name), ("time", "2026-12-23T12:00:00Z"));
@@ -41,9 +42,13 @@ public sealed class MeasurementEventTests
     [InlineData("attribution", "line\nbreak", "name must be")]
     public async Task Malformed_events_are_refused_with_a_reason(string sdk, string name, string reason)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         var (status, text) = await server.PostFormAsync("analytics/events", ("sdk", sdk), ("name", name));
         Assert.Equal(400, status);
         Assert.StartsWith(reason, text);
     }
 }
+
+public sealed class MeasurementEventTestsOnSqlite() : MeasurementEventTests(TestStore.Sqlite);
+
+public sealed class MeasurementEventTestsOnPostgres() : MeasurementEventTests(TestStore.Postgres);

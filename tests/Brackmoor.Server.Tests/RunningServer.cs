@@ -1,10 +1,17 @@
+using System.Data.Common;
 using System.Net.Http.Headers;
 using System.Text;
 using Brackmoor.Server;
+using Brackmoor.Server.Tests.Stores;
+using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Brackmoor.Server.Tests;
 
-/// <summary>A server on a free loopback port over a fresh data folder, with a client pointed at it.</summary>
+/// <summary>
+/// A server on a free loopback port over a fresh data folder and a fresh database (a SQLite file in the
+/// folder, or a new PostgreSQL database), with a client pointed at it.
+/// </summary>
 public sealed class RunningServer : IAsyncDisposable
 {
     private EmbeddedServer _server;
@@ -22,13 +29,73 @@ public sealed class RunningServer : IAsyncDisposable
     public string DataDir => Options.DataDir;
     public IServiceProvider Services => _server.Services;
 
-    public static async Task<RunningServer> StartAsync(Func<ServerOptions, ServerOptions>? configure = null)
+    public static Task<RunningServer> StartAsync(Func<ServerOptions, ServerOptions>? configure = null) => StartAsync(TestStore.Sqlite, configure);
+
+    public static async Task<RunningServer> StartAsync(TestStore store, Func<ServerOptions, ServerOptions>? configure = null)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { DataDir = dataDir, Urls = "http://127.0.0.1:0" };
+        var options = await FreshOptionsAsync(store);
         options = configure?.Invoke(options) ?? options;
-        return new RunningServer(options, await EmbeddedServer.StartAsync(options));
+        try
+        {
+            return new RunningServer(options, await EmbeddedServer.StartAsync(options));
+        }
+        catch
+        {
+            await DropAsync(options);
+            throw;
+        }
     }
+
+    /// <summary>Options over a new data folder and, for PostgreSQL, a new database; nothing is started.</summary>
+    public static async Task<ServerOptions> FreshOptionsAsync(TestStore store)
+    {
+        var id = Guid.NewGuid().ToString("N");
+        var options = new ServerOptions { DataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", id), Urls = "http://127.0.0.1:0" };
+        return store == TestStore.Postgres ? options with { Database = await PostgresCluster.Shared.CreateDatabaseAsync("bm_" + id) } : options;
+    }
+
+    /// <summary>Removes what <see cref="FreshOptionsAsync"/> made.</summary>
+    public static async Task DropAsync(ServerOptions options)
+    {
+        if (PostgresName(options) is { } name) await PostgresCluster.Shared.DropDatabaseAsync(name);
+        try
+        {
+            if (Directory.Exists(options.DataDir)) Directory.Delete(options.DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Opens the test's database directly, to look at what the server stored.</summary>
+    public static DbConnection OpenDatabase(ServerOptions options)
+    {
+        DbConnection connection = options.StoreKind == Brackmoor.Server.Storage.StoreKind.Postgres
+            ? new NpgsqlConnection(new NpgsqlConnectionStringBuilder(options.Database) { Pooling = false }.ConnectionString)
+            : new SqliteConnection($"Data Source={options.DatabasePath};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>The rows a query over the test's database answers, each column as stored (whole numbers as long).</summary>
+    public List<object[]> Query(string sql)
+    {
+        using var connection = OpenDatabase(Options);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<object[]>();
+        while (reader.Read())
+        {
+            var row = new object[reader.FieldCount];
+            reader.GetValues(row);
+            rows.Add(row.Select(v => v is int i ? (long)i : v).ToArray());
+        }
+        return rows;
+    }
+
+    private static string? PostgresName(ServerOptions options) =>
+        options.StoreKind == Brackmoor.Server.Storage.StoreKind.Postgres ? new NpgsqlConnectionStringBuilder(options.Database).Database : null;
 
     /// <summary>Stops the server and starts a new one on the same data folder.</summary>
     public async Task RestartAsync()
@@ -70,13 +137,7 @@ public sealed class RunningServer : IAsyncDisposable
     {
         Client.Dispose();
         await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        await DropAsync(Options);
     }
 
     /// <summary>A body whose length the client cannot know, so it goes out chunked.</summary>

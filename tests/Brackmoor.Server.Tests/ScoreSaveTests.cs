@@ -1,8 +1,8 @@
-using Microsoft.Data.Sqlite;
+using Brackmoor.Server.Tests.Stores;
 
 namespace Brackmoor.Server.Tests;
 
-public sealed class ScoreSaveTests
+public abstract class ScoreSaveTests(TestStore store)
 {
     [Theory]
     [InlineData("22", "Ann", "5", "unknown video_game_id 22")]
@@ -23,7 +23,7 @@ public sealed class ScoreSaveTests
     [InlineData("21", "Ann", "99999999999", "score must be between 1 and 1000000")]
     public async Task Bad_fields_are_refused_with_400_and_the_reason(string gameId, string player, string score, string reason)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         var answer = await server.SaveScoreAsync(player, score, gameId);
 
@@ -38,7 +38,7 @@ public sealed class ScoreSaveTests
     [InlineData("video_game_id=21&player=Ann&score=3&ua=" + "%01", 400, "ua holds control characters")]
     public async Task Malformed_forms_are_refused(string body, int status, string reason)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         Assert.Equal((status, reason), await server.PostRawAsync("video_games/score/save", body));
     }
@@ -49,7 +49,7 @@ public sealed class ScoreSaveTests
     [InlineData("Ann", "+7")]
     public async Task Edges_of_the_rules_are_accepted(string player, string score)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         Assert.Equal((200, "saved"), await server.SaveScoreAsync(player, score));
     }
@@ -59,7 +59,7 @@ public sealed class ScoreSaveTests
     [InlineData(true)]
     public async Task Oversized_bodies_are_refused_with_413(bool chunked)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         var body = "video_game_id=21&player=Ann&score=3&ua=" + new string('a', 5000);
 
         Assert.Equal((413, "body is larger than 4096 bytes"), await server.PostRawAsync("video_games/score/save", body, chunked));
@@ -68,7 +68,7 @@ public sealed class ScoreSaveTests
     [Fact]
     public async Task A_body_that_is_not_a_form_is_refused_with_415()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         var (status, _) = await server.PostRawAsync("video_games/score/save", """{"player":"Ann"}""", contentType: "application/json");
 
@@ -104,7 +104,7 @@ public sealed class ScoreSaveTests
     [Fact]
     public async Task Sql_in_the_fields_is_stored_literally()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         const string player = "x' OR 'a'-- ";
         const string userAgent = "android'); DROP TABLE scores; --";
 
@@ -113,12 +113,11 @@ public sealed class ScoreSaveTests
 
         Assert.Equal((200, "saved"), answer);
         Assert.Equal([("x' OR 'a'--", 8)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text));
-        using var connection = new SqliteConnection($"Data Source={server.Options.DatabasePath};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT player, reported_ip, user_agent, remote_ip FROM scores";
-        using var reader = command.ExecuteReader();
-        Assert.True(reader.Read());
-        Assert.Equal(("x' OR 'a'--", "1.2.3.4'--", userAgent, "127.0.0.1"), (reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3)));
+        var stored = server.Query("SELECT player, reported_ip, user_agent, remote_ip FROM scores");
+        Assert.Equal([["x' OR 'a'--", "1.2.3.4'--", userAgent, "127.0.0.1"]], stored);
     }
 }
+
+public sealed class ScoreSaveTestsOnSqlite() : ScoreSaveTests(TestStore.Sqlite);
+
+public sealed class ScoreSaveTestsOnPostgres() : ScoreSaveTests(TestStore.Postgres);

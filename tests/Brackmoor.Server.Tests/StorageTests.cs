@@ -1,83 +1,99 @@
-using Microsoft.Data.Sqlite;
+using Brackmoor.Server.Tests.Stores;
 
 namespace Brackmoor.Server.Tests;
 
-public sealed class StorageTests
+public abstract class StorageTests(TestStore store)
 {
     [Fact]
-    public async Task Scores_survive_a_restart_and_the_file_runs_in_wal_mode()
+    public async Task Scores_survive_a_restart()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         await server.SaveScoreAsync("Ann", "4");
         await server.SaveScoreAsync("Bob", "7");
 
         await server.RestartAsync();
 
         Assert.Equal([("Bob", 7), ("Ann", 4)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text));
-        using var connection = new SqliteConnection($"Data Source={server.Options.DatabasePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode";
-        Assert.Equal("wal", command.ExecuteScalar());
     }
 
     [Fact]
-    public async Task Concurrent_uploads_are_all_kept()
+    public async Task Concurrent_uploads_are_all_kept_and_each_answer_comes_after_its_score_is_stored()
     {
-        await using var server = await RunningServer.StartAsync();
-        var uploads = Enumerable.Range(1, 40).Select(i => server.SaveScoreAsync($"P{i}", i.ToString())).ToArray();
+        await using var server = await RunningServer.StartAsync(store);
+        // 20 writers of 25 uploads each: enough to make group commit batch them.
+        var writers = Enumerable.Range(0, 20).Select(w => Task.Run(async () =>
+        {
+            var acknowledged = new List<int>();
+            for (var i = 0; i < 25; i++)
+            {
+                var score = w * 25 + i + 1;
+                if (await server.SaveScoreAsync($"W{w}", score.ToString()) == (200, "saved")) acknowledged.Add(score);
+            }
+            return acknowledged;
+        })).ToArray();
 
-        var answers = await Task.WhenAll(uploads);
+        var acknowledged = (await Task.WhenAll(writers)).SelectMany(a => a).Order().ToList();
 
-        Assert.All(answers, a => Assert.Equal((200, "saved"), a));
+        Assert.Equal(Enumerable.Range(1, 500), acknowledged);
+        Assert.Equal(acknowledged.Select(s => (long)s), server.Query("SELECT score FROM scores ORDER BY score").Select(r => (long)r[0]));
         var rows = ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text);
-        Assert.Equal(Enumerable.Range(21, 20).Reverse(), rows.Select(r => r.Score));
+        Assert.Equal(Enumerable.Range(481, 20).Reverse(), rows.Select(r => r.Score));
     }
 
     [Fact]
-    public void A_damaged_database_stops_the_start_with_its_path_and_is_left_untouched()
+    public async Task A_second_start_on_a_migrated_database_changes_nothing()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        var options = new ServerOptions { DataDir = dataDir, Urls = "http://127.0.0.1:0" };
-        var junk = new byte[4096];
-        new Random(7).NextBytes(junk);
-        File.WriteAllBytes(options.DatabasePath, junk);
+        await using var server = await RunningServer.StartAsync(store);
+        await server.SaveScoreAsync("Ann", "4");
+        var before = SchemaMark(server);
+
+        await using (var second = ServerApp.Build(server.Options))
+        {
+        }
+        await server.RestartAsync();
+
+        Assert.Equal(before, SchemaMark(server));
+        Assert.Equal([("Ann", 4)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text));
+    }
+
+    [Fact]
+    public async Task A_database_newer_than_the_server_is_refused_in_one_line_and_left_as_it_is()
+    {
+        var options = await RunningServer.FreshOptionsAsync(store);
         try
         {
+            await using (ServerApp.Build(options))
+            {
+            }
+            using (var connection = RunningServer.OpenDatabase(options))
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = store == TestStore.Sqlite ? "PRAGMA user_version = 99" : "UPDATE brackmoor_schema SET version = 99";
+                command.ExecuteNonQuery();
+            }
+
             var error = Assert.Throws<InvalidOperationException>(() => ServerApp.Build(options));
 
-            Assert.Contains(options.DatabasePath, error.Message);
-            Assert.Equal(junk, File.ReadAllBytes(options.DatabasePath));
+            Assert.Contains("has schema version 99, newer than this server's 2: run a newer server", error.Message);
+            Assert.DoesNotContain('\n', error.Message);
+            using var check = RunningServer.OpenDatabase(options);
+            using var read = check.CreateCommand();
+            read.CommandText = store == TestStore.Sqlite ? "PRAGMA user_version" : "SELECT version FROM brackmoor_schema";
+            Assert.Equal(99L, Convert.ToInt64(read.ExecuteScalar()));
         }
         finally
         {
-            Directory.Delete(dataDir, recursive: true);
+            await RunningServer.DropAsync(options);
         }
     }
 
-    [Fact]
-    public async Task The_embedded_server_listens_on_a_free_loopback_port_until_disposed_and_then_frees_the_database()
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", Guid.NewGuid().ToString("N"));
-        using var client = new HttpClient();
-        var server = await EmbeddedServer.StartAsync(dataDir);
-        var baseUrl = new Uri(server.BaseUrl);
-        try
-        {
-            Assert.Equal("127.0.0.1", baseUrl.Host);
-            Assert.NotEqual(0, baseUrl.Port);
-            Assert.EndsWith("/", server.BaseUrl);
-            Assert.Equal("ok", await client.GetStringAsync(new Uri(baseUrl, "health")));
-        }
-        finally
-        {
-            await server.DisposeAsync();
-        }
-
-        await Assert.ThrowsAsync<HttpRequestException>(() => client.GetStringAsync(new Uri(baseUrl, "health")));
-        // The last pooled connection closed: the log is checkpointed into the file and removed.
-        Assert.False(File.Exists(Path.Combine(dataDir, "brackmoor.db-wal")));
-        Directory.Delete(dataDir, recursive: true);
-    }
+    /// <summary>What any change to the schema or its version would alter.</summary>
+    private string SchemaMark(RunningServer server) => store == TestStore.Sqlite
+        ? string.Join("|", server.Query("PRAGMA schema_version").Concat(server.Query("PRAGMA user_version")).Concat(server.Query("SELECT sql FROM sqlite_master ORDER BY name")).Select(r => r[0]))
+        : string.Join("|", server.Query("SELECT xmin::text, version FROM brackmoor_schema").Single()
+            .Concat(server.Query("SELECT indexdef FROM pg_indexes WHERE schemaname = 'public' ORDER BY indexname").Select(r => r[0])));
 }
+
+public sealed class StorageTestsOnSqlite() : StorageTests(TestStore.Sqlite);
+
+public sealed class StorageTestsOnPostgres() : StorageTests(TestStore.Postgres);

@@ -1,11 +1,12 @@
+using Brackmoor.Server.Tests.Stores;
 namespace Brackmoor.Server.Tests;
 
-public sealed class TopScoreTests
+public abstract class TopScoreTests(TestStore store)
 {
     [Fact]
     public async Task An_empty_leaderboard_is_exactly_the_text_the_client_tests_for()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
 
         var (status, text) = await server.GetAsync("video_games/topscore/21");
 
@@ -17,7 +18,7 @@ public sealed class TopScoreTests
     [Fact]
     public async Task The_list_holds_the_best_twenty_best_first_and_earlier_uploads_first_on_a_tie()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         for (var i = 1; i <= 24; i++)
             Assert.Equal((200, "saved"), await server.SaveScoreAsync($"P{i:00}", (i % 12 + 1).ToString()));
 
@@ -37,7 +38,7 @@ public sealed class TopScoreTests
     [Fact]
     public async Task An_upload_shows_in_the_next_list_with_the_name_as_sent()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         await server.SaveScoreAsync("Ann", "4");
         Assert.Equal([("Ann", 4)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text));
 
@@ -51,7 +52,7 @@ public sealed class TopScoreTests
     [Fact]
     public async Task Lists_of_different_games_stay_apart()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(store);
         await File.WriteAllTextAsync(Path.Combine(server.DataDir, "games", "22.json"), "{}");
         await server.SaveScoreAsync("Ann", "4", gameId: "22");
 
@@ -59,3 +60,7 @@ public sealed class TopScoreTests
         Assert.Equal([("Ann", 4)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/22")).Text));
     }
 }
+
+public sealed class TopScoreTestsOnSqlite() : TopScoreTests(TestStore.Sqlite);
+
+public sealed class TopScoreTestsOnPostgres() : TopScoreTests(TestStore.Postgres);

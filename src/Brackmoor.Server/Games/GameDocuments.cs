@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -9,16 +10,36 @@ namespace Brackmoor.Server.Games;
 /// afresh on every request so an edit is served at once. "{BASE_URL}" inside the text is replaced
 /// with the server's base URL, so the tag lists can point at this server wherever it listens.
 /// </summary>
-public sealed class GameDocuments(string folder)
+public sealed class GameDocuments(string folder, TimeProvider? time = null)
 {
     public const string BaseUrlToken = "{BASE_URL}";
+
+    /// <summary>How long a document once seen counts as present without looking at the file again.</summary>
+    public static readonly TimeSpan KnownFor = TimeSpan.FromSeconds(1);
+
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
+    private readonly ConcurrentDictionary<int, long> _seenAt = new();
 
     public string Folder { get; } = folder;
 
     public string PathOf(int gameId) => Path.Combine(Folder, gameId.ToString(CultureInfo.InvariantCulture) + ".json");
 
-    /// <summary>A game is known to the server when it has a document.</summary>
-    public bool Exists(int gameId) => File.Exists(PathOf(gameId));
+    /// <summary>
+    /// A game is known to the server when it has a document. Every score request asks, so a document
+    /// found is remembered for <see cref="KnownFor"/>; a missing one is looked for every time, so a
+    /// document added while the server runs counts at once.
+    /// </summary>
+    public bool Exists(int gameId)
+    {
+        if (_seenAt.TryGetValue(gameId, out var seenAt) && _time.GetElapsedTime(seenAt) < KnownFor) return true;
+        if (!File.Exists(PathOf(gameId)))
+        {
+            _seenAt.TryRemove(gameId, out _);
+            return false;
+        }
+        _seenAt[gameId] = _time.GetTimestamp();
+        return true;
+    }
 
     /// <summary>Writes the default document for a game that has none; an existing file is never touched.</summary>
     public void EnsureDefault(int gameId, ILogger log)

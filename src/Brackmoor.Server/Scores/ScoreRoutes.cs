@@ -12,6 +12,26 @@ public static class ScoreRoutes
     {
         app.MapGet("/video_games/topscore/{id}", GetTopScores);
         app.MapPost("/video_games/score/save", SaveScore);
+        app.MapGet("/video_games/score/rank", GetRank);
+    }
+
+    /// <summary>
+    /// A name's best score and its place in the list: 200 {"player","score","rank"}; 404 when the game is
+    /// unknown or the name has no score; 400 for a missing or malformed field.
+    /// </summary>
+    private static async Task<IResult> GetRank(HttpContext context, GameDocuments documents, IScoreStore scores)
+    {
+        var query = context.Request.Query;
+        if (query["game_id"] is not [var gameText] || query["name"] is not [var nameText])
+            return Refusal.Text(StatusCodes.Status400BadRequest, "game_id and name must each be given once");
+        if (!GameIds.TryParse(gameText!, out var gameId) || !documents.Exists(gameId))
+            return Refusal.Text(StatusCodes.Status404NotFound, $"unknown game id {gameText}");
+        var player = PlayerName.Check(nameText!, out var reason);
+        if (player is null) return Refusal.Text(StatusCodes.Status400BadRequest, reason);
+        var rank = await scores.RankAsync(gameId, player, context.RequestAborted);
+        return rank is null
+            ? Refusal.Text(StatusCodes.Status404NotFound, $"{player} has no score in game {gameId}")
+            : Results.Json(new Dictionary<string, object> { ["player"] = rank.Player, ["score"] = rank.Score, ["rank"] = rank.Rank });
     }
 
     private static async Task<IResult> GetTopScores(string id, HttpContext context, GameDocuments documents, IScoreStore scores, ServerOptions options)

@@ -1,0 +1,7 @@
+namespace Brackmoor.Server.Storage;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
