@@ -20,6 +20,9 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public string? FrameTimes { get; init; }
 
+    /// <summary>The folder --export-sounds writes every generated sound into, as WAV files.</summary>
+    public string? ExportSounds { get; init; }
+
     /// <summary>Reads the arguments; the parser's messages instead of a result when any is wrong.</summary>
     public static (CommandLine? Line, string? Error) Parse(IReadOnlyList<string> args)
     {

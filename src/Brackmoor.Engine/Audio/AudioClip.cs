@@ -59,6 +59,9 @@ public sealed class AudioClip : Object
         return Create(name, samples, info.Channels, info.SampleRate);
     }
 
+    /// <summary>The clip as a 16-bit PCM WAV file; null for a clip kept encoded.</summary>
+    public byte[]? EncodeWav() => samples is { } s ? WavFile.Encode16(s, channels, frequency) : null;
+
     /// <summary>The backend read the encoded data: its exact length and format, or why it failed.</summary>
     public void MarkDecoded(float seconds, int sampleRate, int channelCount)
     {

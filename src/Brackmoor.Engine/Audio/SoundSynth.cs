@@ -8,11 +8,14 @@ public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>-1.5 dBFS, below the -1 dBFS that no sound may pass.</summary>
+    public const float PeakLevel = 0.84f;
+
     /// <summary>A gun's crack: a noise burst with a sharp attack over a short low thump.</summary>
     public static AudioClip Gunshot(string name = "gunshot", float duration = 0.25f, float brightness = 0.6f, int seed = 1)
     {
         var samples = new float[Frames(duration)];
-        var noise = new Noise(seed);
+        var noise = new SynthNoise(seed);
         var low = 0f;
         var cutoff = Math.Clamp(brightness, 0.05f, 1f);
         for (var i = 0; i < samples.Length; i++)
@@ -30,7 +33,7 @@ public static class SoundSynth
     public static AudioClip Explosion(string name = "explosion", float duration = 1.2f, int seed = 7)
     {
         var samples = new float[Frames(duration)];
-        var noise = new Noise(seed);
+        var noise = new SynthNoise(seed);
         float low = 0f, rumble = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
@@ -90,27 +93,13 @@ public static class SoundSynth
 
     private static float Attack(float t, float seconds) => MathF.Min(1f, t / seconds);
 
-    /// <summary>Scales the loudest sample to 0.9 so every sound sits at the same level.</summary>
+    /// <summary>Scales the loudest sample to <see cref="PeakLevel"/>; the game then sets each sound's loudness with <see cref="SoundLevel"/>.</summary>
     private static AudioClip Finish(string name, float[] samples)
     {
         var peak = 0f;
         foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         if (peak > 0f)
-            for (var i = 0; i < samples.Length; i++) samples[i] *= 0.9f / peak;
+            for (var i = 0; i < samples.Length; i++) samples[i] *= PeakLevel / peak;
         return AudioClip.Create(name, samples, 1, SampleRate);
-    }
-
-    /// <summary>White noise in -1..1 from a 32-bit xorshift, fixed by its seed.</summary>
-    private struct Noise(int seed)
-    {
-        private uint _state = seed == 0 ? 0x9E3779B9u : (uint)seed * 0x9E3779B9u;
-
-        public float Next()
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return _state / (float)uint.MaxValue * 2f - 1f;
-        }
     }
 }

@@ -7,14 +7,15 @@ public sealed class CommandLineTests
     {
         var (line, error) = CommandLine.Parse(["--headless", "--frames", "120", "--level", "3", "--data-dir", "/tmp/d",
             "--backend", "http://127.0.0.1:5080", "--screenshot", "shot.png", "--scene", "renderer", "--autoplay",
-            "--width", "800", "--height", "600", "--fullscreen", "--check-levels", "--frame-times", "times.txt"]);
+            "--width", "800", "--height", "600", "--fullscreen", "--check-levels", "--frame-times", "times.txt",
+            "--export-sounds", "/tmp/s"]);
 
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
             Headless = true, Frames = 120, Level = 3, DataDir = "/tmp/d", Backend = "http://127.0.0.1:5080",
             Screenshot = "shot.png", Scene = "renderer", Autoplay = true, Width = 800, Height = 600, Fullscreen = true,
-            CheckLevels = true, FrameTimes = "times.txt",
+            CheckLevels = true, FrameTimes = "times.txt", ExportSounds = "/tmp/s",
         }, line);
     }
 
@@ -41,6 +42,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "2.5" }, "--level needs a whole number of 0 or more, not '2.5'")]
     [InlineData(new[] { "--data-dir" }, "'--data-dir'")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a value")]
+    [InlineData(new[] { "--export-sounds", " " }, "--export-sounds needs a value")]
     [InlineData(new[] { "--scene", "nowhere" }, "there is no gallery scene 'nowhere'")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
     [InlineData(new[] { "--headless", "extra" }, "'extra'")]

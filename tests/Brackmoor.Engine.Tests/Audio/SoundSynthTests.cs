@@ -21,7 +21,7 @@ public class SoundSynthTests
         Assert.Equal(a.samples, b.samples);
         Assert.Equal(seconds, a.length, 3);
         Assert.Equal(SoundSynth.SampleRate, a.frequency);
-        Assert.Equal(0.9f, a.samples!.Max(MathF.Abs), 4);
+        Assert.Equal(SoundSynth.PeakLevel, a.samples!.Max(MathF.Abs), 4);
         Assert.True(a.samples!.All(float.IsFinite), kind);
     }
 

@@ -26,7 +26,7 @@ public sealed class GunCatalogTests
     [Fact]
     public void Each_gun_has_its_own_sound_model_projectile_and_icon()
     {
-        var sounds = GunCatalog.CreateSounds();
+        var sounds = SoundLibrary.Shared.PlayerGuns;
         Assert.Equal(GunCatalog.Guns.Count, sounds.Length);
         Assert.Equal(sounds.Length, sounds.Select(s => s.length).Distinct().Count());
 

@@ -1,18 +1,19 @@
 namespace Brackmoor.Content;
 
-/// <summary>The scene's shared sound sources, each with a sound made in code.</summary>
+/// <summary>The scene's shared sound sources, each with its sound from the process-wide library.</summary>
 internal static class SceneSounds
 {
     public static AudioManager Build()
     {
+        var sounds = SoundLibrary.Shared;
         var go = new GameObject("AudioManager");
         var manager = go.AddComponent<AudioManager>();
-        manager.bombAudio = Source(go, SoundSynth.Explosion("bomb"));
-        manager.carBomb = Source(go, SoundSynth.Explosion("car bomb", 1.6f, seed: 11));
-        manager.vitory = Source(go, SoundSynth.Melody("victory", 0.14f, 523.25f, 659.25f, 783.99f, 1046.5f));
-        manager.lose = Source(go, SoundSynth.Melody("lose", 0.22f, 392f, 329.63f, 261.63f));
-        manager.supply = Source(go, SoundSynth.Beep("supply", 1318.5f, 0.12f));
-        manager.gunAudio = GunCatalog.CreateSounds().Select(clip => Source(go, clip)).ToArray();
+        manager.bombAudio = Source(go, sounds.Bomb);
+        manager.carBomb = Source(go, sounds.CarBomb);
+        manager.vitory = Source(go, sounds.Victory);
+        manager.lose = Source(go, sounds.Lose);
+        manager.supply = Source(go, sounds.Supply);
+        manager.gunAudio = sounds.PlayerGuns.Select(clip => Source(go, clip)).ToArray();
         return manager;
     }
 

@@ -23,7 +23,4 @@ public static class GunCatalog
         new(5, "Warden Cannon", 15000, 0.08f, 400f, 260f, 1.2f,
             Color.FromBytes(64, 70, 54), Color.FromBytes(170, 150, 60), new Color(1f, 0.45f, 0.2f), new GunSound(0.85f, 0.25f, 67)),
     ];
-
-    /// <summary>The firing sounds, indexed by gun id (the guns' <see cref="WeaponPlayer.weaponID"/>).</summary>
-    public static AudioClip[] CreateSounds() => Guns.Select(g => g.sound.Create("gun" + g.id)).ToArray();
 }

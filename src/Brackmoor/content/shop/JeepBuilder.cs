@@ -29,7 +29,7 @@ internal static class JeepBuilder
     private static readonly Color Steel = Color.FromBytes(52, 54, 58);
 
     /// <summary>The mounted gun's figures: a tracer, damage and report of its own, at the countdown's own rate.</summary>
-    private static readonly GunDesign MountedGun = new(-1, "Mounted gun", 0, 1f, 20f, 220f, 1.2f,
+    internal static readonly GunDesign MountedGun = new(-1, "Mounted gun", 0, 1f, 20f, 220f, 1.2f,
         Steel, DarkOlive, new Color(1f, 0.75f, 0.3f), new GunSound(0.18f, 0.5f, 71));
 
     /// <summary>Completes the jeep on <paramref name="place"/>, keeping a <see cref="JeepCar"/> and stand spot it already carries.</summary>
@@ -63,7 +63,7 @@ internal static class JeepBuilder
         jeep.damage = MountedGun.damage;
         jeep.shotRateFactor = MountedGun.shootRate;
         jeep.bulletObj = ShotEffects.Bullet(MountedGun, ShotEffects.BulletHole());
-        jeep.shotSound = MountedGun.sound.Create("jeepgun");
+        jeep.shotSound = SoundLibrary.Shared.JeepGun;
         return place;
     }
 
