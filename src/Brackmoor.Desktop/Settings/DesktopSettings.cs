@@ -6,8 +6,15 @@ public sealed record DesktopSettings
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 240;
 
+    /// <summary>Farther than any desktop reaches: a position beyond it is a damaged value, not a place.</summary>
+    private const int MaximumOffset = 100_000;
+
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Where the window's top-left corner was, in desktop pixels; unset, the system places it.</summary>
+    public int? WindowX { get; init; }
+    public int? WindowY { get; init; }
     public bool Fullscreen { get; init; }
     public float MasterVolume { get; init; } = 1f;
     public float MouseSensitivity { get; init; } = 1f;
@@ -50,6 +57,11 @@ public sealed record DesktopSettings
         {
             problems.Add($"windowHeight {s.WindowHeight} is outside {MinimumHeight}–16384");
             s = s with { WindowHeight = defaults.WindowHeight };
+        }
+        if (s.WindowX is < -MaximumOffset or > MaximumOffset || s.WindowY is < -MaximumOffset or > MaximumOffset)
+        {
+            problems.Add($"windowX, windowY ({s.WindowX}, {s.WindowY}) lie outside ±{MaximumOffset}");
+            s = s with { WindowX = null, WindowY = null };
         }
         if (s.DeviceVolumePercent is < 0 or > 100)
         {

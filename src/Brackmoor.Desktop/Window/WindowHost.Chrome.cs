@@ -8,7 +8,8 @@ internal sealed partial class WindowHost
 {
     private int _windowedWidth, _windowedHeight;
     private bool _appliedFullScreen;
-    private double _sizeChangedAt = -1;
+    private double _geometryChangedAt = -1;
+    private (int x, int y) _lastPosition;
 
     private void HandleHostKeys(out bool screenshot)
     {
@@ -51,23 +52,48 @@ internal sealed partial class WindowHost
         Debug.Log(goingFull ? "Brackmoor: full screen." : "Brackmoor: windowed.");
     }
 
-    /// <summary>Remembers a new window size once the user has stopped dragging for half a second.</summary>
-    private void NoteWindowSize(double now)
+    /// <summary>Puts the window where it was last time, whole on a monitor; the system places it when nothing is saved.</summary>
+    private void RestorePosition()
     {
-        if (IsWindowResized()) _sizeChangedAt = now;
-        if (_sizeChangedAt < 0 || now - _sizeChangedAt < 0.5) return;
-        _sizeChangedAt = -1;
-        SaveWindowSize();
+        var s = _settings.Current;
+        if (s.WindowX is not int x || s.WindowY is not int y || _line.Width is not null || _line.Height is not null) return;
+        var monitors = Enumerable.Range(0, GetMonitorCount())
+            .Select(i => (position: GetMonitorPosition(i), i))
+            .Select(m => new ScreenRect((int)m.position.X, (int)m.position.Y, GetMonitorWidth(m.i), GetMonitorHeight(m.i)))
+            .Where(m => m.Width > 0 && m.Height > 0)
+            .ToList();
+        var placed = WindowPlacement.Restore(new ScreenRect(x, y, GetScreenWidth(), GetScreenHeight()), monitors);
+        if (placed.Width != GetScreenWidth() || placed.Height != GetScreenHeight()) SetWindowSize(placed.Width, placed.Height);
+        SetWindowPosition(placed.X, placed.Y);
     }
 
-    private void SaveWindowSize()
+    /// <summary>Remembers a new window size or place once the user has stopped dragging for half a second.</summary>
+    private void NoteWindowGeometry(double now)
+    {
+        var position = WindowPosition();
+        if (IsWindowResized() || position != _lastPosition) _geometryChangedAt = now;
+        _lastPosition = position;
+        if (_geometryChangedAt < 0 || now - _geometryChangedAt < 0.5) return;
+        _geometryChangedAt = -1;
+        SaveWindowGeometry();
+    }
+
+    private static (int x, int y) WindowPosition()
+    {
+        var position = GetWindowPosition();
+        return ((int)position.X, (int)position.Y);
+    }
+
+    private void SaveWindowGeometry()
     {
         if (IsWindowState(RL.ConfigFlags.BorderlessWindowMode) || !IsWindowReady()) return;
+        // A size given on the command line places this run's window only.
+        if (_line.Width is not null || _line.Height is not null) return;
         int w = GetScreenWidth(), h = GetScreenHeight();
-        if (w == _settings.Current.WindowWidth && h == _settings.Current.WindowHeight) return;
-        // Sizes given on the command line are for this run only.
-        if (_line.Width == w && _line.Height == h) return;
-        _settings.Update(s => s with { WindowWidth = w, WindowHeight = h });
+        var (x, y) = WindowPosition();
+        var s = _settings.Current;
+        if (w == s.WindowWidth && h == s.WindowHeight && x == s.WindowX && y == s.WindowY) return;
+        _settings.Update(s => s with { WindowWidth = w, WindowHeight = h, WindowX = x, WindowY = y });
     }
 
     private static void SaveScreenshot(string path)

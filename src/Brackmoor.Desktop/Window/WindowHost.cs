@@ -51,12 +51,14 @@ internal sealed partial class WindowHost
         {
             SetExitKey(RL.KeyboardKey.Null);
             SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
+            RestorePosition();
+            _lastPosition = WindowPosition();
             // The loop paces itself, so frame work can be timed apart from the wait.
             SetTargetFPS(0);
             _options = new PlayerOptionsSync(_settings, _world.PlayerOptions, _line.Fullscreen);
             _world.Input.Source ??= new WindowInput(_keys);
             ApplyPlayerOptions(0);
-            Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open.");
+            Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open at {WindowPosition().x}, {WindowPosition().y}.");
             using var renderer = new SceneRenderer();
             Loop(renderer);
         }
@@ -64,7 +66,7 @@ internal sealed partial class WindowHost
         {
             _options?.Flush();
             UiDrawer.Unload();
-            SaveWindowSize();
+            SaveWindowGeometry();
             CloseWindow();
         }
         if (_frameTimes is not null) ReportFrameTimes();
@@ -106,7 +108,7 @@ internal sealed partial class WindowHost
             drewAny = true;
 
             _frameTimes?.Add((clock.Now - start) * 1000.0);
-            NoteWindowSize(clock.Now);
+            NoteWindowGeometry(clock.Now);
             Pace(clock, start, target);
         }
     }
