@@ -101,7 +101,34 @@ public sealed class WeaponTests
         Assert.True(world.Host.RunUntil(() => world.Projectiles == 0, 120));
 
         Assert.Equal(before - damage, world.PlayerHP);
-        Assert.NotNull(GameObject.Find("EnemyBulletMark(Clone)"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bullet_that_hits_the_player_marks_the_wall_behind_and_never_the_air(bool wallBehind)
+    {
+        var level = new EnemyLevel().Soldiers(1, [Spot], [Spot]);
+        if (wallBehind) level.Obstacle("Wall", new Vector3(0f, 0f, -1.5f), new Vector3(6f, 3f, 1f));
+        var (world, gun) = IdleGun(level);
+        using var _ = world;
+        world.State = GameManager.GAME_STATE.SHOOTING;
+        world.Step();
+        gun.totalBulletsInRay = 1;
+
+        gun.FireBullet(world.Player.transform.position + new Vector3(0f, 1.2f, 0f));
+        Assert.True(world.Host.RunUntil(() => world.Projectiles == 0, 120));
+
+        var mark = GameObject.Find("EnemyBulletMark(Clone)");
+        if (!wallBehind)
+        {
+            Assert.Null(mark);
+            return;
+        }
+        Assert.NotNull(mark);
+        // On the wall's near face (z = -1), lifted a hundredth off it, facing the way the bullet came.
+        Assert.Equal(-0.99f, mark.transform.position.z, 3);
+        Assert.True(Vector3.Distance(Vector3.back, mark.transform.rotation * Vector3.back) > 1.9f);
     }
 
     [Theory]

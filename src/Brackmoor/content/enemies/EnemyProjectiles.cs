@@ -12,6 +12,7 @@ internal static class EnemyProjectiles
     {
         var (go, projectile) = Body(name, speed, damage, new Vector3(0.12f, 0.12f, 0.4f));
         projectile.bulleHole = Mark.Value;
+        projectile.markSurfaces = LayerMask.GetMask("Default", "Ground", "Cover", "Vehicle", "Prop");
         projectile.mesh = EnemyParts.Part(go.transform, "Tracer", RigShape.Box, new Vector3(thickness, thickness, 0.5f),
             new Vector3(0f, 0f, -0.25f), tracer).gameObject;
         return go;

@@ -10,6 +10,8 @@ public class ProjectileEnemy : Behaviour
     private const float ArrivalDistance = 0.05f;
     private const float RocketLinger = 1.5f;
     private const float CoverFactor = 0.2f;
+    private const float MarkReach = 3f;
+    private const float MarkLift = 0.01f;
 
     [NonSerialized] public int bulletId;
     public float timer;
@@ -24,8 +26,11 @@ public class ProjectileEnemy : Behaviour
     public Vector3 targetPos;
     public Vector3 moveDirection;
 
-    /// <summary>The mark a bullet leaves where it touches the player; may be empty.</summary>
+    /// <summary>The mark a bullet leaves on the surface it meets past the player; may be empty.</summary>
     public GameObject? bulleHole;
+
+    /// <summary>What a mark can lie on: solid surfaces, never the player's hit volume or another effect.</summary>
+    public LayerMask markSurfaces;
 
     /// <summary>A rocket's explosion, a hidden child; empty for bullets.</summary>
     public GameObject? explosionEffect;
@@ -84,8 +89,20 @@ public class ProjectileEnemy : Behaviour
 
     private void Strike()
     {
-        if (bulleHole != null) Instantiate(bulleHole, transform.position, transform.rotation);
+        if (bulleHole != null) PlaceMark();
         GameManager.instance.AddDamageToPlayer(damage);
         Destroy(gameObject);
+    }
+
+    /// <summary>
+    /// The player's hit volume is no surface a mark could sit on: the mark goes where the line of flight meets
+    /// something solid just beyond it (the cover or the wall behind), and nowhere when there is nothing.
+    /// </summary>
+    private void PlaceMark()
+    {
+        var direction = (targetPos - initPos).normalized;
+        if (direction == Vector3.zero) return;
+        if (!Physics.Raycast(transform.position, direction, out var hit, MarkReach, markSurfaces, QueryTriggerInteraction.Ignore)) return;
+        Instantiate(bulleHole!, hit.point + MarkLift * hit.normal, Quaternion.FromToRotation(Vector3.back, hit.normal));
     }
 }
