@@ -92,6 +92,31 @@ public sealed partial class API_Manager
         });
     }
 
+    /// <summary>Asks where a name stands among all scores; <paramref name="onRank"/> hears the rank, or null when the name has none or the request failed.</summary>
+    public static void LoadPlayerRank(string name, Action<long?> onRank)
+    {
+        var url = GAME_BACKEND_URL + "video_games/score/rank?game_id=" + Uri.EscapeDataString(GAME_ID) + "&name=" + Uri.EscapeDataString(name);
+        Send(WebRequest.Get(url), request =>
+        {
+            if (request.result != WebRequestResult.Success)
+            {
+                Debug.Log("no rank for " + name + ": " + request.error);
+                onRank(null);
+                return;
+            }
+            try
+            {
+                using var document = JsonDocument.Parse(request.text);
+                onRank(document.RootElement.GetProperty("rank").GetInt64());
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+            {
+                Debug.LogError("rank answer unreadable: " + e.Message);
+                onRank(null);
+            }
+        });
+    }
+
     private static void OnTopScoresArrived(string response, MyEvent? OnListFetched)
     {
         Debug.Log("top 20: " + response);

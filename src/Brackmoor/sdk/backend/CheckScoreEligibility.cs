@@ -15,7 +15,7 @@ public sealed partial class CheckScoreEligibility : Behaviour
 
     public static readonly string KEY_MAX_SCORE = "maxscore";
     public static readonly string KEY_SCORE = "maxwins";
-    private const string KeySavedName = "savedname";
+    internal const string KeySavedName = "savedname";
 
     public GameObject? PanelLeaderboard;
     public GameObject? EnterName;

@@ -13,4 +13,15 @@ public sealed class LeaderboardEntry : Behaviour
         this.pname!.text = pname;
         this.pscore!.text = pscore.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Marks the row as the player's own.</summary>
+    public void Highlight(Color color)
+    {
+        pname!.color = color;
+        pscore!.color = color;
+        pname.fontStyle = FontStyle.Bold;
+        pscore.fontStyle = FontStyle.Bold;
+    }
+
+    public bool IsHighlighted => pname?.fontStyle == FontStyle.Bold;
 }

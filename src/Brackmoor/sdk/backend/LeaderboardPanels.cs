@@ -6,7 +6,9 @@ namespace Orvane.ZellDigital;
 /// </summary>
 public static class LeaderboardPanels
 {
-    private const float RowHeight = 26f;
+    // Twenty rows of 24 with 2 between end above the "You: #rank" line and the close control.
+    private const float RowHeight = 24f;
+    private const float RowSpacing = 2f;
     private static readonly Color Box = new(0.12f, 0.14f, 0.18f, 0.96f);
     private static readonly Color Accent = new(0.95f, 0.72f, 0.25f);
 
@@ -31,10 +33,16 @@ public static class LeaderboardPanels
         var panel = cover.gameObject.AddComponent<PanelLeaderboard>();
         var box = Framed(cover.transform, "Box", new Vector2(600f, 680f), "Top scores");
 
-        var rows = UiFactory.CreateEmpty(box.transform, "Rows", new Vector2(560f, 560f));
-        rows.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 560f));
+        var rows = UiFactory.CreateEmpty(box.transform, "Rows", new Vector2(560f, 520f));
+        rows.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 520f));
         panel.leaderboard_container = rows.transform;
         panel.leaderboard_entry = RowTemplate();
+        panel.rowSpacing = RowSpacing;
+        var ownRank = UiFactory.CreateText(box.transform, "OwnRank", "", 22, new Vector2(520f, 28f), TextAnchor.MiddleCenter, panel.ownRowColor);
+        ownRank.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -614f), new Vector2(520f, 28f));
+        ownRank.raycastTarget = false;
+        ownRank.enabled = false;
+        panel.own_rank = ownRank;
         var empty = UiFactory.CreateText(box.transform, "EmptyHint", "No scores yet. Win a level to set the first one.", 22, new Vector2(520f, 36f));
         empty.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 36f));
         empty.raycastTarget = false;
@@ -43,7 +51,7 @@ public static class LeaderboardPanels
         hint.rows = rows.transform;
 
         var close = UiFactory.CreateButton(box.transform, "Close", "Close", new Vector2(160f, 44f), () => cover.gameObject.SetActive(false));
-        close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(160f, 44f));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(160f, 44f));
         return cover.gameObject;
     }
 

@@ -1,10 +1,21 @@
 namespace Orvane.ZellDigital;
 
-/// <summary>Shows the top-score list as rows and rebuilds them whenever a new list arrives while it is shown.</summary>
+/// <summary>
+/// Shows the top-score list as rows and rebuilds them whenever a new list arrives while it is shown. The
+/// player's own row (their saved name) is highlighted; when the name is not in the list, the line under
+/// it says where the player stands ("You: #rank").
+/// </summary>
 public sealed class PanelLeaderboard : Behaviour
 {
     public LeaderboardEntry? leaderboard_entry;
     public Transform? leaderboard_container;
+
+    /// <summary>The line under the list for a player outside it.</summary>
+    public Text? own_rank;
+    public Color ownRowColor = new(0.45f, 0.85f, 1f);
+
+    // Counts refreshes, so a rank that answers after a newer list arrived is dropped.
+    private int _refreshes;
 
     /// <summary>Space between rows; each row goes one template height plus this below the one before.</summary>
     public float rowSpacing = 4f;
@@ -42,11 +53,33 @@ public sealed class PanelLeaderboard : Behaviour
                 PlaceRow(row, i);
                 row.SetActive(true);
             }
+            ShowOwnPlace(scores);
         }
         catch (Exception e)
         {
             Debug.LogError(e.Message + "\n" + e.StackTrace);
         }
+    }
+
+    private void ShowOwnPlace(Score[] scores)
+    {
+        var refresh = ++_refreshes;
+        if (own_rank is not null) own_rank.enabled = false;
+        // The server stores names without surrounding spaces.
+        var name = PlayerPrefs.GetString(CheckScoreEligibility.KeySavedName, "").Trim(' ');
+        if (name.Length == 0) return;
+        var own = Array.FindIndex(scores, s => s.player == name);
+        if (own >= 0)
+        {
+            leaderboard_container!.GetChild(own).GetComponent<LeaderboardEntry>()!.Highlight(ownRowColor);
+            return;
+        }
+        API_Manager.LoadPlayerRank(name, rank =>
+        {
+            if (rank is not { } place || refresh != _refreshes || own_rank is null || !enabled) return;
+            own_rank.text = "You: #" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            own_rank.enabled = true;
+        });
     }
 
     /// <summary>Stacks rows downward from where the template sits.</summary>
