@@ -14,6 +14,8 @@ public abstract class ScoreSaveTests(TestStore store)
     [InlineData("21", "A[]B", "5", "player may hold only letters, digits, spaces and -_.'")]
     [InlineData("21", "Ann\u0007", "5", "player may hold only letters, digits, spaces and -_.'")]
     [InlineData("21", "\u0301Ann", "5", "player has a combining mark that follows no letter")]
+    [InlineData("21", "7\u0301Ann", "5", "player has a combining mark that follows no letter")]
+    [InlineData("21", "Ab\u0300\u0301\u0302\u0303", "5", "player has more than 3 marks on one letter")]
     [InlineData("21", "Ann", "2.5", "score must be a whole number, not '2.5'")]
     [InlineData("21", "Ann", "ten", "score must be a whole number, not 'ten'")]
     [InlineData("21", "Ann", "", "score must be a whole number, not ''")]
@@ -52,6 +54,48 @@ public abstract class ScoreSaveTests(TestStore store)
         await using var server = await RunningServer.StartAsync(store);
 
         Assert.Equal((200, "saved"), await server.SaveScoreAsync(player, score));
+    }
+
+    public static TheoryData<string, string> NamesAndWhatIsStored => new()
+    {
+        // Letters with accents count once however they are typed, and are stored composed.
+        { "A\u0300b", "\u00C0b" },
+        { string.Concat(Enumerable.Repeat("e\u0301", 32)), new string('\u00E9', 32) },
+        { "Ab\u0300\u0301\u0302", "Ab\u0300\u0301\u0302" },
+        { "  Zoë  ", "Zoë" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamesAndWhatIsStored))]
+    public async Task Names_are_stored_composed_and_counted_as_readers_see_them(string sent, string stored)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        Assert.Equal((200, "saved"), await server.SaveScoreAsync(sent, "4"));
+
+        Assert.Equal([(stored, 4)], ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text));
+    }
+
+    [Theory]
+    [InlineData(600)]
+    [InlineData(4)]
+    public async Task Combining_marks_do_not_stretch_a_name_past_the_limit(int marks)
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        var answer = await server.SaveScoreAsync("Ab" + new string('\u0300', marks), "4");
+
+        Assert.Equal((400, "player has more than 3 marks on one letter"), answer);
+        Assert.Equal("[]", (await server.GetAsync("video_games/topscore/21")).Text);
+    }
+
+    [Fact]
+    public async Task Thirty_three_accented_letters_are_one_too_many_however_they_are_typed()
+    {
+        await using var server = await RunningServer.StartAsync();
+
+        Assert.Equal((400, "player must be 2 to 32 characters"), await server.SaveScoreAsync(string.Concat(Enumerable.Repeat("e\u0301", 33)), "4"));
+        Assert.Equal((400, "player must be 2 to 32 characters"), await server.SaveScoreAsync(new string('\u00E9', 33), "4"));
     }
 
     [Theory]

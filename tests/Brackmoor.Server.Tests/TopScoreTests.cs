@@ -36,7 +36,7 @@ public abstract class TopScoreTests(TestStore store)
     }
 
     [Fact]
-    public async Task An_upload_shows_in_the_next_list_with_the_name_as_sent()
+    public async Task An_upload_shows_in_the_next_list_with_the_name_trimmed_and_composed()
     {
         await using var server = await RunningServer.StartAsync(store);
         await server.SaveScoreAsync("Ann", "4");
@@ -46,7 +46,7 @@ public abstract class TopScoreTests(TestStore store)
         Assert.Equal(200, (await server.SaveScoreAsync("Zoe\u0301 O'Neil-Jr.", "6")).Status);
 
         var rows = ClientRules.ReadScores((await server.GetAsync("video_games/topscore/21")).Text);
-        Assert.Equal([("Zoë Ñúñez", 9), ("Zoe\u0301 O'Neil-Jr.", 6), ("Ann", 4)], rows);
+        Assert.Equal([("Zoë Ñúñez", 9), ("Zo\u00E9 O'Neil-Jr.", 6), ("Ann", 4)], rows);
     }
 
     [Fact]
