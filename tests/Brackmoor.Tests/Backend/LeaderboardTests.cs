@@ -76,10 +76,10 @@ public sealed class LeaderboardTests : BackendTest
     }
 
     [Theory]
-    [InlineData("Ann-Lee!42", "AnnLee42")]
-    [InlineData("Zoë 7", "Zo 7")]
-    [InlineData("  Bo  ", "  Bo  ")]
-    public void A_confirmed_name_keeps_letters_digits_and_spaces_and_goes_up_with_the_checked_score(string typed, string sent)
+    [InlineData("Ann-Lee!42", "AnnLee42", "AnnLee42")]
+    [InlineData("Zoë 7", "Zo 7", "Zo 7")]
+    [InlineData("  Bo  ", "  Bo  ", "Bo")]
+    public void A_confirmed_name_keeps_letters_digits_and_spaces_and_goes_up_with_the_checked_score(string typed, string cleaned, string sent)
     {
         Check(6);
         Assert.True(EnterName.activeSelf);
@@ -87,7 +87,7 @@ public sealed class LeaderboardTests : BackendTest
 
         _check.UploadScore();
 
-        Assert.Equal(sent, NameInput.text);
+        Assert.Equal(cleaned, NameInput.text);
         Assert.False(EnterName.activeSelf);
         Assert.Equal(sent, PlayerPrefs.GetString("savedname"));
         Assert.True(WaitFor(() => _backend.RequestsTo("video_games/score/save").Length == 1));
@@ -96,11 +96,13 @@ public sealed class LeaderboardTests : BackendTest
     }
 
     [Theory]
-    [InlineData("éàü", "")]
-    [InlineData("!!", "")]
-    [InlineData("A", "A")]
-    [InlineData("ß-", "")]
-    public void A_name_left_shorter_than_two_characters_uploads_nothing_and_the_panel_stays(string typed, string left)
+    [InlineData("éàü", "", "")]
+    [InlineData("!!", "", "")]
+    [InlineData("A", "A", "The name must be 2 to 32 characters.")]
+    [InlineData("ß-", "", "")]
+    [InlineData(" a", " a", "The name must be 2 to 32 characters.")]
+    [InlineData("x  !", "x  ", "The name must be 2 to 32 characters.")]
+    public void A_name_left_shorter_than_two_characters_uploads_nothing_and_the_panel_says_why(string typed, string left, string problem)
     {
         Check(6);
         NameInput.text = typed;
@@ -109,6 +111,7 @@ public sealed class LeaderboardTests : BackendTest
         Host.RunUntil(() => false, TimeSpan.FromMilliseconds(200));
 
         Assert.Equal(left, NameInput.text);
+        Assert.Equal(problem, _check.nameProblem!.text);
         Assert.True(EnterName.activeSelf);
         Assert.False(PlayerPrefs.HasKey("savedname"));
         Assert.Empty(_backend.RequestsTo("video_games/score/save"));

@@ -175,11 +175,21 @@ public sealed partial class API_Manager
             if (request.result != WebRequestResult.Success)
             {
                 Debug.Log("upload score error: " + request.error);
+                OnScoreUploadFailed.Invoke(UploadFailure(request));
                 return;
             }
             Debug.Log("score upload response: " + request.text);
             LoadTopScoreList(null);
         });
+    }
+
+    /// <summary>The server's reason when it refused the score (a short plain-text answer), else the failure itself.</summary>
+    private static string UploadFailure(WebRequest request)
+    {
+        var reason = request.text.Trim();
+        return request.result == WebRequestResult.ProtocolError && reason.Length is > 0 and <= 200 && !reason.Contains('<')
+            ? reason
+            : request.error ?? "no answer";
     }
 
     internal static string WholeScore(double score) =>

@@ -22,6 +22,9 @@ public sealed partial class API_Manager : Behaviour
     /// <summary>Raised after each top-score load that yields rows, and after each failed one.</summary>
     public static readonly MyEvent OnLeaderboardListUpdated = new();
 
+    /// <summary>Raised when a score upload fails, with why as text: the server's reason for a refusal, or the network failure.</summary>
+    public static readonly MyEvent OnScoreUploadFailed = new();
+
     /// <summary>Base URL of the game backend (game documents, top scores, score saving), with a trailing "/".</summary>
     public static string GAME_BACKEND_URL
     {
@@ -93,6 +96,7 @@ public sealed partial class API_Manager : Behaviour
         _gameBackendUrl = DefaultServiceUrl;
         _deviceServiceUrl = DefaultServiceUrl;
         OnLeaderboardListUpdated.RemoveAllListeners();
+        OnScoreUploadFailed.RemoveAllListeners();
         RequestSent = null;
     }
 

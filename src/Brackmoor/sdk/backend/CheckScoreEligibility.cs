@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Brackmoor.LeaderboardRules;
 
 namespace Orvane.ZellDigital;
 
@@ -20,9 +21,16 @@ public sealed partial class CheckScoreEligibility : Behaviour
     public GameObject? PanelLeaderboard;
     public GameObject? EnterName;
     public InputField? nameinput;
+
+    /// <summary>Says under the name field why a name was not sent or a score not saved; empty otherwise.</summary>
+    public Text? nameProblem;
+
     public bool CheckOnLoad;
 
     private int maxscored;
+
+    /// <summary>The best score before the check stored <see cref="maxscored"/>, put back when its upload fails.</summary>
+    private int bestBeforeCheck;
 
     protected override void Awake()
     {
@@ -38,12 +46,17 @@ public sealed partial class CheckScoreEligibility : Behaviour
     protected override void OnEnable()
     {
         OnListFetched.AddListener(CheckEligibility);
+        API_Manager.OnScoreUploadFailed.AddListener(OnUploadFailed);
         var saved = PlayerPrefs.GetString(KeySavedName, "");
         if (saved.Length > 0) nameinput!.text = saved;
         if (CheckOnLoad) NowCheck(0);
     }
 
-    protected override void OnDisable() => OnListFetched.RemoveListener(CheckEligibility);
+    protected override void OnDisable()
+    {
+        OnListFetched.RemoveListener(CheckEligibility);
+        API_Manager.OnScoreUploadFailed.RemoveListener(OnUploadFailed);
+    }
 
     protected override void OnDestroy()
     {
@@ -57,15 +70,37 @@ public sealed partial class CheckScoreEligibility : Behaviour
         API_Manager.LoadTopScoreList(OnListFetched);
     }
 
-    /// <summary>Confirms the typed name: only letters, digits and spaces are kept, and it needs two of them.</summary>
+    /// <summary>
+    /// Confirms the typed name: only letters, digits and spaces are kept, and what is left must pass the
+    /// leaderboard's name rule, the one the server applies, so a name sent is a name saved.
+    /// </summary>
     public void UploadScore()
     {
         var cleaned = NameFilter().Replace(nameinput!.text, "");
         nameinput.text = cleaned;
-        if (cleaned.Length < 2) return;
-        API_Manager.UploadScore(cleaned, maxscored);
-        PlayerPrefs.SetString(KeySavedName, cleaned);
+        var name = PlayerNameRule.Check(cleaned, out var problem);
+        if (name is null)
+        {
+            ShowProblem(cleaned.Length == 0 ? "" : $"The name {problem}.");
+            return;
+        }
+        ShowProblem("");
+        API_Manager.UploadScore(name, maxscored);
+        PlayerPrefs.SetString(KeySavedName, name);
         EnterName!.SetActive(false);
+    }
+
+    /// <summary>A refused or lost upload reopens the panel with the reason; the score stays eligible for the next try.</summary>
+    private void OnUploadFailed(object? why)
+    {
+        if (PlayerPrefs.GetInt(KEY_MAX_SCORE, 0) == maxscored) PlayerPrefs.SetInt(KEY_MAX_SCORE, bestBeforeCheck);
+        ShowProblem($"The score was not saved: {why}. Submit again or skip.");
+        EnterName!.SetActive(true);
+    }
+
+    private void ShowProblem(string text)
+    {
+        if (nameProblem != null) nameProblem.text = text;
     }
 
     private void CheckEligibility(object? lst)
@@ -73,9 +108,13 @@ public sealed partial class CheckScoreEligibility : Behaviour
         if (lst is not Score[] scores) return;
         var lowest = scores.Length == 0 ? 0 : scores.Min(static s => s.score);
         Debug.LogFormat("maxscored : {0}", maxscored);
-        if (maxscored <= 0 || maxscored <= PlayerPrefs.GetInt(KEY_MAX_SCORE, 0)) return;
+        var best = PlayerPrefs.GetInt(KEY_MAX_SCORE, 0);
+        if (maxscored <= 0 || maxscored <= best) return;
+        bestBeforeCheck = best;
         PlayerPrefs.SetInt(KEY_MAX_SCORE, maxscored);
-        if (lowest < maxscored) EnterName!.SetActive(true);
+        if (lowest >= maxscored) return;
+        ShowProblem("");
+        EnterName!.SetActive(true);
     }
 
     internal static void ResetState()

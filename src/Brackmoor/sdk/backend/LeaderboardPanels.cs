@@ -11,6 +11,7 @@ public static class LeaderboardPanels
     private const float RowSpacing = 2f;
     private static readonly Color Box = new(0.12f, 0.14f, 0.18f, 0.96f);
     private static readonly Color Accent = new(0.95f, 0.72f, 0.25f);
+    private static readonly Color Problem = new(1f, 0.55f, 0.5f);
 
     public static CheckScoreEligibility Build(int sortingOrder = 50)
     {
@@ -19,9 +20,10 @@ public static class LeaderboardPanels
         canvas.gameObject.SetActive(false);
         var check = canvas.gameObject.AddComponent<CheckScoreEligibility>();
         check.PanelLeaderboard = BuildLeaderboard(canvas.transform);
-        var (enterName, field) = BuildEnterName(canvas.transform, check);
+        var (enterName, field, problem) = BuildEnterName(canvas.transform, check);
         check.EnterName = enterName;
         check.nameinput = field;
+        check.nameProblem = problem;
         canvas.gameObject.SetActive(true);
         return check;
     }
@@ -70,7 +72,7 @@ public static class LeaderboardPanels
         return entry;
     }
 
-    private static (GameObject Panel, InputField Field) BuildEnterName(Transform canvas, CheckScoreEligibility check)
+    private static (GameObject Panel, InputField Field, Text Problem) BuildEnterName(Transform canvas, CheckScoreEligibility check)
     {
         var cover = UiFactory.CreatePanel(canvas, "EnterName");
         var box = Framed(cover.transform, "Box", new Vector2(560f, 300f), "New high score!");
@@ -81,6 +83,9 @@ public static class LeaderboardPanels
         field.characterLimit = 32;
         field.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(420f, 48f));
         field.onSubmit.AddListener(_ => check.UploadScore());
+        var problem = UiFactory.CreateText(box.transform, "Problem", "", 18, new Vector2(520f, 48f), TextAnchor.MiddleCenter, Problem);
+        problem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(520f, 48f));
+        problem.raycastTarget = false;
 
         var confirm = UiFactory.CreateButton(box.transform, "Confirm", "Submit", new Vector2(160f, 44f), check.UploadScore);
         confirm.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-90f, 34f), new Vector2(160f, 44f));
@@ -88,7 +93,7 @@ public static class LeaderboardPanels
         skip.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(90f, 34f), new Vector2(160f, 44f));
 
         cover.gameObject.SetActive(false);
-        return (cover.gameObject, field);
+        return (cover.gameObject, field, problem);
     }
 
     private static Image Framed(Transform parent, string name, Vector2 size, string title)
