@@ -68,8 +68,11 @@ public static partial class UiDrawer
     {
         UiLayout.Collect(layer, frame, scale, Nodes);
         FieldsByLabel.Clear();
+        var focused = FocusedObject();
+        Rect? focusRect = null;
         foreach (var node in Nodes)
         {
+            if (focused is not null && node.gameObject == focused) focusRect = node.rect;
             if (node.gameObject.GetComponent<InputField>() is { textComponent: { } label } field) FieldsByLabel[label] = field;
             var graphic = node.graphic;
             if (graphic is null || !graphic.enabled) continue;
@@ -87,6 +90,19 @@ public static partial class UiDrawer
             }
         }
         FieldsByLabel.Clear();
+        if (focusRect is { } mark) DrawFocusMark(mark, height);
+    }
+
+    /// <summary>The control the keys or a gamepad moved to, which gets a mark; none after a click.</summary>
+    private static GameObject? FocusedObject() =>
+        EventSystem.current is { focusVisible: true } system ? system.currentSelectedGameObject : null;
+
+    /// <summary>A bright frame just outside the focused control, drawn over its layer.</summary>
+    private static void DrawFocusMark(Rect rect, int height)
+    {
+        var outer = ToScreen(rect, height);
+        outer = new RL.Rectangle(outer.X - 4f, outer.Y - 4f, outer.Width + 8f, outer.Height + 8f);
+        RL.Raylib.DrawRectangleLinesEx(outer, 3f, new RL.Color(255, 200, 60, 255));
     }
 
     /// <summary>A rectangle in raylib's top-left coordinates.</summary>

@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 
 namespace Brackmoor.Desktop.Window;
 
-/// <summary>The window's mouse and keyboard as the engine's raw input: pointer in pixels from the bottom-left, y up.</summary>
+/// <summary>The window's mouse, keyboard and gamepad as the engine's raw input: pointer in pixels from the bottom-left, y up.</summary>
 internal sealed class WindowInput(KeyTaps taps) : IInputSource
 {
     private readonly StringBuilder _typed = new();
@@ -20,6 +20,8 @@ internal sealed class WindowInput(KeyTaps taps) : IInputSource
         foreach (var (code, key) in KeyMap.All)
             // A key tapped between two frames is held for this one, so the game still sees it go down and up.
             if (IsKeyDown(key) || taps.Pressed(key)) state.KeysHeld.Add(code);
+        state.Axes.Clear();
+        GamepadInput.Poll(state);
         state.ScrollDelta = GetMouseWheelMove();
 
         _typed.Clear();

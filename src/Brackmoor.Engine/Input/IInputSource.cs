@@ -11,7 +11,7 @@ public sealed class RawInput
 
     public readonly HashSet<KeyCode> KeysHeld = new();
 
-    /// <summary>Analog axes beyond the pointer, such as "Analog X" from a gamepad stick, each in [-1, 1].</summary>
+    /// <summary>Analog axes beyond the pointer, each in [-1, 1]: a gamepad's right stick as "Analog X" and "Analog Y" (up positive).</summary>
     public readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
 
     public float ScrollDelta;

@@ -13,6 +13,9 @@ public static class Input
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+    public static bool GetButton(string buttonName) => State.GetButton(buttonName);
+    public static bool GetButtonDown(string buttonName) => State.GetButtonDown(buttonName);
+    public static bool GetButtonUp(string buttonName) => State.GetButtonUp(buttonName);
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);

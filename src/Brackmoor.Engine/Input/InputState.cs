@@ -10,6 +10,7 @@ public sealed class InputState
     private readonly bool[] _previousButtons = new bool[3];
     private readonly HashSet<KeyCode> _previousKeys = new();
     private readonly HashSet<KeyCode> _keys = new();
+    private bool _fire, _previousFire;
     private Vector2 _previousPosition;
     private bool _hasPrevious;
 
@@ -36,6 +37,8 @@ public sealed class InputState
 
         _keys.Clear();
         _keys.UnionWith(_raw.KeysHeld);
+        _previousFire = _fire;
+        _fire = _raw.Buttons[0] || _keys.Contains(KeyCode.GamepadRightTrigger) || _keys.Contains(KeyCode.GamepadLeftTrigger);
         mousePosition = _raw.PointerPosition;
         mouseDelta = _hasPrevious ? mousePosition - _previousPosition : Vector2.zero;
         _previousPosition = mousePosition;
@@ -61,6 +64,18 @@ public sealed class InputState
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _raw.Buttons[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _raw.Buttons[button] && !_previousButtons[button];
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !_raw.Buttons[button] && _previousButtons[button];
+
+    /// <summary>
+    /// "Fire1", the fire button: the left mouse button (the first finger) or either gamepad trigger. Other names are
+    /// never held.
+    /// </summary>
+    public bool GetButton(string buttonName) => buttonName == FireButton && _fire;
+
+    public bool GetButtonDown(string buttonName) => buttonName == FireButton && _fire && !_previousFire;
+
+    public bool GetButtonUp(string buttonName) => buttonName == FireButton && !_fire && _previousFire;
+
+    public const string FireButton = "Fire1";
 
     public bool GetKey(KeyCode key) => key switch
     {

@@ -10,6 +10,13 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Mouse0, Mouse1, Mouse2,
+
+    // A gamepad's buttons, named by their place on the pad (A is the lower face button); a trigger counts as held
+    // once it is more than half pulled.
+    GamepadA, GamepadB, GamepadX, GamepadY,
+    GamepadLeftBumper, GamepadRightBumper, GamepadLeftTrigger, GamepadRightTrigger,
+    GamepadStart, GamepadBack,
+    GamepadDpadUp, GamepadDpadDown, GamepadDpadLeft, GamepadDpadRight,
 }
 
 public enum TouchPhase

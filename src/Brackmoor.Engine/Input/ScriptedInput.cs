@@ -6,6 +6,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly Queue<Vector2> _pendingMoves = new();
     private Vector2 _position;
     private bool _held;
+    private float _scroll;
 
     public HashSet<KeyCode> Keys { get; } = new();
     public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
@@ -31,8 +32,13 @@ public sealed class ScriptedInput : IInputSource
         for (var i = 0; i < frames; i++) _pendingMoves.Enqueue(delta / frames);
     }
 
+    /// <summary>Rolls the mouse wheel by <paramref name="notches"/> (away from the player positive) on the next frame.</summary>
+    public void Scroll(float notches) => _scroll += notches;
+
     public void Poll(RawInput state)
     {
+        state.ScrollDelta = _scroll;
+        _scroll = 0f;
         if (_pendingMoves.TryDequeue(out var move)) _position += move;
         state.PointerPosition = _position;
         state.Buttons[0] = _held;

@@ -37,6 +37,7 @@ public sealed partial class EventSystem
         e.eligibleForClick = true;
         e.dragging = false;
         e.useDragThreshold = true;
+        focusVisible = false;
 
         // A press anywhere but on the selected object (or a child of it) ends its selection.
         if (UiEvents.FindHandler<ISelectHandler>(hit) != _selected) SetSelectedGameObject(null);

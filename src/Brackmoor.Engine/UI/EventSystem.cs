@@ -3,7 +3,7 @@ namespace Brackmoor.Engine;
 /// <summary>
 /// Turns the pointer and keys into user-interface events, once a frame in its Update: hover, press, drag
 /// and click by a ray cast against the screen-space canvases (topmost first), the selected object with
-/// its focus, Tab to move focus and Return to submit. One per world; <see cref="current"/> is the live one.
+/// its focus, Tab, the arrows and the D-pad to move focus and Return, Space and A to submit. One per world; <see cref="current"/> is the live one.
 /// </summary>
 public sealed partial class EventSystem : Behaviour
 {
@@ -41,7 +41,7 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>Pixels the pointer must travel after a press before a drag begins.</summary>
     public int pixelDragThreshold = 10;
 
-    /// <summary>Whether Tab moves the selection and Return submits it.</summary>
+    /// <summary>Whether Tab, the arrows and the D-pad move the selection and Return, Space and the A button submit it.</summary>
     public bool sendNavigationEvents = true;
 
     public GameObject? currentSelectedGameObject => _selected == null ? null : _selected;
@@ -72,6 +72,7 @@ public sealed partial class EventSystem : Behaviour
         {
             var previous = _selected;
             _selected = selected;
+            focusVisible = false;
             _baseEvent.Reset();
             if (previous) UiEvents.Execute<IDeselectHandler>(previous, h => h.OnDeselect(_baseEvent));
             _baseEvent.Reset();

@@ -53,4 +53,28 @@ public sealed class InputTests : IDisposable
         _host.Step();
         Assert.True(Input.GetKeyUp(KeyCode.Escape));
     }
+
+    [Fact]
+    public void The_fire_button_is_the_left_mouse_button_or_either_trigger_and_goes_down_and_up_once()
+    {
+        (bool Down, bool Held, bool Up) Fire()
+        {
+            _host.Step();
+            return (Input.GetButtonDown("Fire1"), Input.GetButton("Fire1"), Input.GetButtonUp("Fire1"));
+        }
+
+        Assert.Equal((false, false, false), Fire());
+        _host.Input.Keys.Add(KeyCode.GamepadRightTrigger);
+        Assert.Equal((true, true, false), Fire());
+        // The mouse joins the held trigger: still one press.
+        _host.Input.Press();
+        Assert.Equal((false, true, false), Fire());
+        _host.Input.Keys.Remove(KeyCode.GamepadRightTrigger);
+        Assert.Equal((false, true, false), Fire());
+        _host.Input.Release();
+        Assert.Equal((false, false, true), Fire());
+        _host.Input.Keys.Add(KeyCode.GamepadLeftTrigger);
+        Assert.Equal((true, true, false), Fire());
+        Assert.False(Input.GetButton("Jump"));
+    }
 }

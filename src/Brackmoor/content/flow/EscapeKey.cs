@@ -5,7 +5,8 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// Escape, as a desktop player expects it: it closes the panel on top (options, leaderboard, name entry, shop), resumes
-/// from the pause menu, and pauses a level in play. An advert on screen takes Escape itself.
+/// from the pause menu, and pauses a level in play. A gamepad's Start does the same and its B does all but the pausing.
+/// An advert on screen takes Escape itself.
 /// </summary>
 public sealed class EscapeKey : Behaviour
 {
@@ -14,7 +15,9 @@ public sealed class EscapeKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || Object.FindObjectOfType<FullScreenAdView>() != null) return;
+        var back = Input.GetKeyDown(KeyCode.GamepadB);
+        if (!(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || back)) return;
+        if (Object.FindObjectOfType<FullScreenAdView>() != null) return;
         if (Close(options)) return;
         if (CheckScoreEligibility.instance is { } check)
         {
@@ -32,6 +35,7 @@ public sealed class EscapeKey : Behaviour
             return;
         }
         var manager = GameManager.instance;
+        if (back) return;
         if (manager != null && InPlay(manager.currentGameState) && Time.timeScale > 0f && menu.gameObject.activeInHierarchy) menu.PauseGame();
     }
 

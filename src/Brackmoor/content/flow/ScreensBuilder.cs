@@ -30,6 +30,9 @@ internal static class ScreensBuilder
         var escape = canvas.gameObject.AddComponent<EscapeKey>();
         escape.ui = ui;
         escape.options = options;
+        var keys = canvas.gameObject.AddComponent<PlayKeys>();
+        keys.ui = ui;
+        keys.playButton = ui.startMenu.transform.Find("PlayButton")!.GetComponent<Button>()!;
         return ui;
     }
 

@@ -39,6 +39,7 @@ public partial class GameCamera
         if (state != GameManager.GAME_STATE.SHOOTING) return;
 
         PointerAiming(horizontalAimingSpeed, verticalAimingSpeed);
+        StickAiming();
         angleV = Mathf.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
         angleH = Mathf.Clamp(angleH, minHorizontalAngle, maxHorizontalAngle);
         BounceStep();
@@ -57,6 +58,7 @@ public partial class GameCamera
     {
         if (GameManager.instance.currentGameState != GameManager.GAME_STATE.SHOOTING) return;
         PointerAiming(horizontalAimingSpeed, verticalAimingSpeed);
+        StickAiming();
         angleV = Mathf.Clamp(angleV, minVerticalAngleJeep, maxVerticalAngleJeep);
         angleH = Mathf.Clamp(angleH, minHorizontalAngleJeep, maxHorizontalAngleJeep);
         BounceStep();

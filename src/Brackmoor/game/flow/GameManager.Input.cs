@@ -31,11 +31,11 @@ public partial class GameManager
         {
             case GAME_STATE.COVER:
                 player.Cover();
-                if (Input.GetMouseButton(0)) currentGameState = GAME_STATE.SHOOTING;
+                if (Input.GetButton(InputState.FireButton)) currentGameState = GAME_STATE.SHOOTING;
                 break;
             case GAME_STATE.SHOOTING:
                 player.Fire();
-                if (Input.GetMouseButtonUp(0)) currentGameState = GAME_STATE.COVER;
+                if (Input.GetButtonUp(InputState.FireButton)) currentGameState = GAME_STATE.COVER;
                 break;
         }
     }
@@ -46,10 +46,10 @@ public partial class GameManager
         switch (currentGameState)
         {
             case GAME_STATE.COVER:
-                if (Input.GetMouseButtonDown(0)) currentGameState = GAME_STATE.SHOOTING;
+                if (Input.GetButtonDown(InputState.FireButton)) currentGameState = GAME_STATE.SHOOTING;
                 break;
             case GAME_STATE.SHOOTING:
-                if (Input.GetMouseButtonUp(0)) currentGameState = GAME_STATE.COVER;
+                if (Input.GetButtonUp(InputState.FireButton)) currentGameState = GAME_STATE.COVER;
                 break;
         }
     }

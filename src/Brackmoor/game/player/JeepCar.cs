@@ -60,9 +60,9 @@ public partial class JeepCar : Behaviour
         var manager = GameManager.instance;
         if (manager == null) return;
         var shooting = (_hasFrameStartState ? _frameStartState : manager.currentGameState) == GameManager.GAME_STATE.SHOOTING;
-        var held = Input.GetMouseButton(0);
+        var held = Input.GetButton(InputState.FireButton);
         if (held && shooting) isShotAlive = true;
-        if (Input.GetMouseButtonUp(0)) muzzle.gameObject.SetActive(false);
+        if (Input.GetButtonUp(InputState.FireButton)) muzzle.gameObject.SetActive(false);
         if (isShotAlive && held && shooting) ShotDecay();
     }
 

@@ -46,15 +46,15 @@ public partial class ShootController : Behaviour
         var state = _hasFrameStartState ? _frameStartState : manager.currentGameState;
         var ended = Ended(state) || Ended(manager.currentGameState);
         // The ring belongs to a press in play: a release anywhere, over a control too, or the end of the level takes it away.
-        if (ended || Input.GetMouseButtonUp(0)) reloadBar.gameObject.SetActive(false);
+        if (ended || Input.GetButtonUp(InputState.FireButton)) reloadBar.gameObject.SetActive(false);
         if (ended) return;
         if (manager.IsPointerOverUIObject()) return;
         if (manager.levelData.currentLevelType == GameLevelData.levelType.PLAYER_CAR) return;
         // A run level without a gun (a negative "gunid"): nothing to fire, no ring to show.
         if (currentWeapon == null) return;
 
-        var held = Input.GetMouseButton(0);
-        if (Input.GetMouseButtonDown(0) && state == GameManager.GAME_STATE.COVER && currentWeapon.shootRate <= 0.1f)
+        var held = Input.GetButton(InputState.FireButton);
+        if (Input.GetButtonDown(InputState.FireButton) && state == GameManager.GAME_STATE.COVER && currentWeapon.shootRate <= 0.1f)
             reloadBar.gameObject.SetActive(true);
         if (held && state == GameManager.GAME_STATE.SHOOTING) isShotAlive = true;
         if (isShotAlive && held && state == GameManager.GAME_STATE.SHOOTING) ShotDecay();

@@ -41,7 +41,7 @@ internal sealed partial class FullScreenAdView : Behaviour
                 else if (_waited >= AdNetworkSdk.CreativeStartLimitSeconds) Fail("The creative did not start playing.");
                 break;
             case Stage.Playing:
-                if (Input.GetKeyDown(KeyCode.Escape))
+                if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB))
                 {
                     Close();
                     return;
@@ -52,7 +52,7 @@ internal sealed partial class FullScreenAdView : Behaviour
                 else _countdown.text = CountdownText(MathF.Max(0f, _length - _played));
                 break;
             case Stage.Ended:
-                if (Input.GetKeyDown(KeyCode.Escape)) Close();
+                if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) Close();
                 break;
         }
     }
