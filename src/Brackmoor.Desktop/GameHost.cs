@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brackmoor.Content;
+using Brackmoor.Desktop.Diagnostics;
 using Brackmoor.Desktop.Gallery;
 using Brackmoor.Desktop.Settings;
 using Brackmoor.Desktop.Window;
@@ -21,21 +22,43 @@ public static class GameHost
         }
         finally
         {
-            try
-            {
-                Directory.Delete(scratch, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Brackmoor: the autoplay folder '{scratch}' could not be removed: {e.Message}");
-            }
+            if (CrashReporter.LastReport?.StartsWith(scratch, StringComparison.Ordinal) == true)
+                Console.Error.WriteLine($"Brackmoor: the autoplay folder '{scratch}' is kept for its crash report.");
+            else RemoveScratch(scratch);
+        }
+    }
+
+    private static void RemoveScratch(string scratch)
+    {
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Brackmoor: the autoplay folder '{scratch}' could not be removed: {e.Message}");
         }
     }
 
     private static int Run(CommandLine line, string dataPath)
     {
-        var options = new WorldOptions { DataPath = dataPath };
-        using var world = new World(options);
+        CrashReporter.UseFolder(dataPath);
+        using var world = new World(new WorldOptions { DataPath = dataPath });
+        CrashReporter.UseLog(world.Log);
+        try
+        {
+            return Run(line, world);
+        }
+        // A filter, so the store is saved and the report written before the stack unwinds and the window closes.
+        catch (Exception e) when (CrashReporter.SaveAndReport(world, e))
+        {
+            return CrashReporter.CrashExitCode;
+        }
+    }
+
+    private static int Run(CommandLine line, World world)
+    {
+        var options = world.Options;
         if (line.CheckLevels)
         {
             GameScenes.Register(world);

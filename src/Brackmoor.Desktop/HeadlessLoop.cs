@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brackmoor.Desktop.Diagnostics;
 using Brackmoor.Engine;
 
 namespace Brackmoor.Desktop;
@@ -28,6 +29,7 @@ internal static class HeadlessLoop
             }
             else due = wall.Elapsed.TotalSeconds;
             EngineLoop.Step(world, dt);
+            CrashTest.AfterFrame(world);
         }
     }
 }

@@ -1,5 +1,8 @@
 using System.CommandLine;
 using Brackmoor.Desktop;
+using Brackmoor.Desktop.Diagnostics;
+
+CrashReporter.Install();
 
 var parsed = CommandLineSyntax.Parse(args);
 if (parsed.Errors.Count > 0)

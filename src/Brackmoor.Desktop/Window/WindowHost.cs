@@ -1,3 +1,4 @@
+using Brackmoor.Desktop.Diagnostics;
 using Brackmoor.Desktop.Rendering;
 using Brackmoor.Desktop.Settings;
 using static Raylib_cs.Raylib;
@@ -96,6 +97,7 @@ internal sealed partial class WindowHost
             _world.ScreenWidth = GetScreenWidth();
             _world.ScreenHeight = GetScreenHeight();
             EngineLoop.Step(_world, dt);
+            CrashTest.AfterFrame(_world);
 
             BeginDrawing();
             renderer.Draw(_world, GetScreenWidth(), GetScreenHeight());
