@@ -62,6 +62,7 @@ internal sealed unsafe class RaylibMusicVoice : AudioVoice
     {
         Raylib.SetMusicVolume(_music, gain);
         Raylib.SetMusicPitch(_music, MathF.Max(0.01f, newPitch));
+        Raylib.SetMusicPan(_music, RaylibSoundVoice.DevicePan(pan));
     }
 
     protected override void OnDispose()

@@ -57,7 +57,11 @@ internal sealed class RaylibSoundVoice : AudioVoice
         Raylib.SetSoundVolume(sound, volume);
         // The device cannot run at pitch 0; the engine's clock stands still then anyway.
         Raylib.SetSoundPitch(sound, MathF.Max(0.01f, pitch));
+        Raylib.SetSoundPan(sound, DevicePan(pan));
     }
+
+    /// <summary>raylib's pan is the left channel's share (1 left, 0.5 centre, 0 right); the engine's runs −1 left to 1 right.</summary>
+    internal static float DevicePan(float pan) => 0.5f - 0.5f * pan;
 
     private void DropPart()
     {

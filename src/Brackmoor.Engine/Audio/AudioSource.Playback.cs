@@ -116,11 +116,12 @@ public sealed partial class AudioSource
     {
         if (_destroyed) return false;
         var held = system.listenerPaused && !_ignoreListenerPause;
-        var gain = _mute ? 0f : _volume * system.ListenerGain(this);
+        var (mix, pan) = system.Output(this);
+        var gain = _mute ? 0f : _volume * mix;
         if (_voice is { } v)
         {
             v.loop = _loop;
-            Step(v, held, gain, dt);
+            Step(v, held, gain, pan, dt);
             if (v.state == AudioVoiceState.Stopped)
             {
                 v.Dispose();
@@ -132,7 +133,7 @@ public sealed partial class AudioSource
             for (var i = shots.Count - 1; i >= 0; i--)
             {
                 var shot = shots[i];
-                Step(shot.Voice, held, gain * shot.Scale, dt);
+                Step(shot.Voice, held, gain * shot.Scale, pan, dt);
                 if (shot.Voice.state != AudioVoiceState.Stopped) continue;
                 shot.Voice.Dispose();
                 shots.RemoveAt(i);
@@ -153,10 +154,10 @@ public sealed partial class AudioSource
         _oneShots.Clear();
     }
 
-    private void Step(AudioVoice voice, bool held, float gain, float dt)
+    private void Step(AudioVoice voice, bool held, float gain, float pan, float dt)
     {
         voice.SetHeld(held);
-        voice.SetOutput(gain, _pitch);
+        voice.SetOutput(gain, _pitch, pan);
         voice.Advance(dt);
     }
 
@@ -175,7 +176,8 @@ public sealed partial class AudioSource
         var voice = system.CreateVoice(clip, name);
         if (voice is null) return null;
         voice.SetHeld(system.listenerPaused && !_ignoreListenerPause);
-        voice.SetOutput((_mute ? 0f : _volume * system.ListenerGain(this)) * scale, _pitch);
+        var (mix, pan) = system.Output(this);
+        voice.SetOutput((_mute ? 0f : _volume * mix) * scale, _pitch, pan);
         system.Track(this);
         return voice;
     }

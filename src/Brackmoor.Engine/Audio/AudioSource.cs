@@ -18,6 +18,7 @@ public sealed partial class AudioSource : Behaviour
     [SerializeField] private float _spatialBlend;
     [SerializeField] private float _minDistance = 1f;
     [SerializeField] private float _maxDistance = 500f;
+    [SerializeField] private AudioBus _bus;
 
     /// <summary>Changing the clip stops the one that plays.</summary>
     public AudioClip? clip
@@ -97,6 +98,13 @@ public sealed partial class AudioSource : Behaviour
     {
         get => _maxDistance;
         set => _maxDistance = float.IsFinite(value) ? MathF.Max(_minDistance, value) : 500f;
+    }
+
+    /// <summary>The mix the source plays into: its volume in the options and any ducking apply.</summary>
+    public AudioBus bus
+    {
+        get => _bus;
+        set => _bus = value;
     }
 
     protected override void OnEnable()

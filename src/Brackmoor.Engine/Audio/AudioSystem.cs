@@ -14,7 +14,12 @@ public sealed class AudioSystem
     // Weak, so a downloaded clip the game has let go of is not kept alive by having been played.
     private ConditionalWeakTable<AudioClip, object> _prepared = new();
     private IAudioBackend _backend = new NullAudioBackend();
+    private readonly PlayerOptions _options;
+    private readonly float[] _ducks = [1f, 1f, 1f];
+    private readonly VoiceBudget _budget = new();
     private float _listenerVolume = 1f;
+
+    public AudioSystem(PlayerOptions? options = null) => _options = options ?? new PlayerOptions();
 
     /// <summary>Swapping stops what the old backend was playing; whoever made the old one disposes it.</summary>
     public IAudioBackend backend
@@ -33,6 +38,7 @@ public sealed class AudioSystem
             foreach (var stream in _streams) stream.Dispose();
             _streams.Clear();
             _prepared = new ConditionalWeakTable<AudioClip, object>();
+            _budget.Clear();
             _backend = value;
         }
     }
@@ -51,6 +57,21 @@ public sealed class AudioSystem
     /// <summary>The device's media volume, in whole steps as a phone reports it.</summary>
     public IDeviceVolume deviceVolume { get; set; } = new SettingDeviceVolume();
 
+    /// <summary>How many voices of one clip may sound at once; a new one beyond it stops the oldest.</summary>
+    public int voicesPerClip
+    {
+        get => _budget.perClip;
+        set => _budget.perClip = Math.Max(1, value);
+    }
+
+    /// <summary>A bus's ducking, 0 … 1, on top of its volume in the options: the music under play and under a jingle.</summary>
+    public float GetDuck(AudioBus bus) => _ducks[(int)bus];
+
+    public void SetDuck(AudioBus bus, float level) => _ducks[(int)bus] = float.IsFinite(level) ? Math.Clamp(level, 0f, 1f) : 1f;
+
+    /// <summary>A bus's level: the player's volume for it times its ducking.</summary>
+    public float BusGain(AudioBus bus) => _options.VolumeOf(bus) * _ducks[(int)bus];
+
     /// <summary>Sources with a sound playing, paused or held.</summary>
     public int activeSourceCount => _active.Count;
 
@@ -62,7 +83,11 @@ public sealed class AudioSystem
         return stream;
     }
 
-    /// <summary>A voice for the clip, or null (with the reason logged) when the clip cannot be played.</summary>
+    /// <summary>
+    /// A voice for the clip, or null (with the reason logged) when the clip cannot be played. The same clip started
+    /// again within the same instant gets a silent voice (twenty rifles fired at once are one report, not twenty
+    /// summed into a clip), and one beyond <see cref="voicesPerClip"/> takes the place of the oldest.
+    /// </summary>
     internal AudioVoice? CreateVoice(AudioClip clip, string sourceName)
     {
         if (clip.encodedData is not null && _prepared.TryAdd(clip, clip)) _backend.Prepare(clip);
@@ -71,7 +96,10 @@ public sealed class AudioSystem
             Debug.LogWarning($"AudioSource '{sourceName}': the clip '{clip.name}' cannot be played: {clip.loadError}.");
             return null;
         }
-        return _backend.CreateVoice(clip);
+        if (!_budget.MayStart(clip)) return new NullAudioVoice(clip);
+        var voice = _backend.CreateVoice(clip);
+        _budget.Started(voice);
+        return voice;
     }
 
     internal void Track(AudioSource source)
@@ -81,18 +109,25 @@ public sealed class AudioSystem
         _active.Add(source);
     }
 
-    /// <summary>The gain a source's sound gets from the listener: its global volume and the distance rolloff.</summary>
-    internal float ListenerGain(AudioSource source)
+    /// <summary>
+    /// What a source's sound gets from the mix: the listener's volume and the source's bus, then for a spatial
+    /// source the distance rolloff and the pan (−1 left … 1 right) from where it lies to the listener's side. A
+    /// source that ignores the listener's volume (an advert) stands outside the buses too.
+    /// </summary>
+    internal (float Gain, float Pan) Output(AudioSource source)
     {
-        var gain = source.ignoreListenerVolume ? 1f : _listenerVolume;
-        if (source.spatialBlend <= 0f || listener is not { } l || !l || !l.isActiveAndEnabled) return gain;
-        var distance = Vector3.Distance(source.transform.position, l.transform.position);
+        var gain = source.ignoreListenerVolume ? 1f : _listenerVolume * BusGain(source.bus);
+        if (source.spatialBlend <= 0f || listener is not { } l || !l || !l.isActiveAndEnabled) return (gain, 0f);
+        var offset = source.transform.position - l.transform.position;
+        var distance = offset.magnitude;
         var rolloff = distance <= source.minDistance ? 1f : source.minDistance / MathF.Min(distance, source.maxDistance);
-        return gain * Mathf.Lerp(1f, rolloff, source.spatialBlend);
+        var side = distance > 1e-4f ? Vector3.Dot(offset / distance, l.transform.right) : 0f;
+        return (gain * Mathf.Lerp(1f, rolloff, source.spatialBlend), side * source.spatialBlend);
     }
 
     internal void Tick(float unscaledDeltaTime)
     {
+        _budget.Tick(unscaledDeltaTime);
         for (var i = 0; i < _active.Count; i++)
         {
             var source = _active[i];

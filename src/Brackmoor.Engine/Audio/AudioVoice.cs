@@ -11,6 +11,7 @@ public abstract class AudioVoice : IDisposable
     private bool _loop;
     private float _volume = -1f;
     private float _pitch = 1f;
+    private float _pan;
 
     protected AudioVoice(AudioClip clip) => this.clip = clip ?? throw new ArgumentNullException(nameof(clip));
 
@@ -26,6 +27,9 @@ public abstract class AudioVoice : IDisposable
     public float time => _time;
     public float volume => MathF.Max(0f, _volume);
     public float pitch => _pitch;
+
+    /// <summary>Where the sound sits between the speakers: −1 left, 0 centre, 1 right.</summary>
+    public float pan => _pan;
 
     public bool loop
     {
@@ -85,14 +89,16 @@ public abstract class AudioVoice : IDisposable
         else OnResume();
     }
 
-    /// <summary>The gain after source, listener and distance, and the pitch; the device hears of changes only.</summary>
-    public void SetOutput(float gain, float newPitch)
+    /// <summary>The gain after source, bus, listener and distance, the pitch and the pan; the device hears of changes only.</summary>
+    public void SetOutput(float gain, float newPitch, float newPan = 0f)
     {
         gain = Math.Clamp(gain, 0f, 1f);
         newPitch = Math.Clamp(newPitch, 0f, 3f);
-        if (gain == _volume && newPitch == _pitch) return;
+        newPan = float.IsFinite(newPan) ? Math.Clamp(newPan, -1f, 1f) : 0f;
+        if (gain == _volume && newPitch == _pitch && newPan == _pan) return;
         _volume = gain;
         _pitch = newPitch;
+        _pan = newPan;
         if (!isDisposed) OnOutputChanged(gain, newPitch);
     }
 

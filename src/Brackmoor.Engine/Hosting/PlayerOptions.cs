@@ -10,6 +10,9 @@ public sealed class PlayerOptions
     public const float MaximumAimSensitivity = 20f;
 
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+    private float _uiVolume = 1f;
     private float _aimSensitivity = 1f;
 
     /// <summary>Loudness of everything the game plays, adverts included, 0 … 1.</summary>
@@ -18,6 +21,34 @@ public sealed class PlayerOptions
         get => _masterVolume;
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume;
     }
+
+    /// <summary>The music's share of the master volume, 0 … 1.</summary>
+    public float musicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Volume(value, _musicVolume);
+    }
+
+    /// <summary>Guns, impacts, vehicles and the rest of the world's sounds, 0 … 1.</summary>
+    public float effectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Volume(value, _effectsVolume);
+    }
+
+    /// <summary>Buttons, the reload ring and an advert's countdown, 0 … 1.</summary>
+    public float uiVolume
+    {
+        get => _uiVolume;
+        set => _uiVolume = Volume(value, _uiVolume);
+    }
+
+    public float VolumeOf(AudioBus bus) => bus switch
+    {
+        AudioBus.Music => _musicVolume,
+        AudioBus.Ui => _uiVolume,
+        _ => _effectsVolume,
+    };
 
     /// <summary>How far the aim turns for a given drag, as a multiple of the standard speed.</summary>
     public float aimSensitivity
@@ -31,4 +62,6 @@ public sealed class PlayerOptions
 
     /// <summary>Whether the window fills the screen; a host without a window ignores it.</summary>
     public bool fullScreen { get; set; }
+
+    private static float Volume(float value, float current) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : current;
 }

@@ -34,7 +34,7 @@ public sealed class World : IDisposable
             Physics = new PhysicsWorld();
             Navigation = new NavigationWorld();
             Tweens = new TweenRunner(this);
-            Audio = new AudioSystem();
+            Audio = new AudioSystem(PlayerOptions);
             Video = new VideoSystem();
             Assets = new AssetLibrary(Options.AssetsPath);
             Prefs = new PrefsStore(Path.Combine(Options.DataPath, Options.PrefsFileName), Log);

@@ -154,7 +154,7 @@ public sealed partial class VideoPlayer
         if (_audioOutputMode == VideoAudioOutputMode.AudioSource && _targetAudioSource is { } source && source)
         {
             var audio = World.Current.Audio;
-            _audio.SetVolume(source.mute || !source.isActiveAndEnabled ? 0f : source.volume * audio.ListenerGain(source));
+            _audio.SetVolume(source.mute || !source.isActiveAndEnabled ? 0f : source.volume * audio.Output(source).Gain);
             _audio.SetPaused(!isPlaying || audio.listenerPaused && !source.ignoreListenerPause);
         }
         else

@@ -74,6 +74,44 @@ public class RaylibAudioBackendTests
     }
 
     [AudioDeviceFact]
+    public void Sources_on_every_bus_play_on_the_device_at_their_bus_volume_and_pan()
+    {
+        using var host = new HeadlessHost();
+        using var media = DesktopMedia.Install(host.World);
+        Assert.IsType<RaylibAudioBackend>(host.World.Audio.backend);
+        new GameObject("camera").AddComponent<AudioListener>();
+        var options = host.World.PlayerOptions;
+        options.musicVolume = 0.5f;
+        options.effectsVolume = 0.25f;
+        options.uiVolume = 0f;
+        var sources = new[] { AudioBus.Music, AudioBus.Effects, AudioBus.Ui }.Select(bus =>
+        {
+            var s = new GameObject(bus.ToString()).AddComponent<AudioSource>();
+            s.clip = SoundSynth.Beep(bus.ToString(), duration: 0.4f);
+            s.bus = bus;
+            return s;
+        }).ToArray();
+        sources[1].spatialBlend = 1f;
+        sources[1].transform.position = new Vector3(3f, 0f, 0f);
+
+        foreach (var s in sources) s.Play();
+        host.StepSeconds(0.2f);
+        Assert.All(sources, s => Assert.True(s.isPlaying, s.name));
+        host.World.Audio.SetDuck(AudioBus.Music, 0.2f);
+        options.uiVolume = 1f;
+        host.StepSeconds(0.3f);
+
+        Assert.All(sources, s => Assert.False(s.isPlaying, s.name));
+        Assert.DoesNotContain(host.World.Log.Recent(), e => e.Type != LogType.Log);
+        // A device voice takes the engine's pan, right of centre, in raylib's left-share form.
+        using var voice = host.World.Audio.backend.CreateVoice(SoundSynth.Click());
+        voice.SetOutput(0.5f, 1f, 1f);
+        voice.Play();
+        Assert.Equal((0.5f, 1f), (voice.volume, voice.pan));
+        Assert.Equal(0f, RaylibSoundVoice.DevicePan(voice.pan));
+    }
+
+    [AudioDeviceFact]
     public void Pushed_pcm_plays_through_a_device_stream()
     {
         using var host = new HeadlessHost();
