@@ -17,6 +17,11 @@ public sealed record DesktopSettings
     public int? WindowY { get; init; }
     public bool Fullscreen { get; init; }
     public float MasterVolume { get; init; } = 1f;
+
+    /// <summary>The music's, the world's sounds' and the interface's shares of the master volume, 0–1 each.</summary>
+    public float MusicVolume { get; init; } = 1f;
+    public float EffectsVolume { get; init; } = 1f;
+    public float InterfaceVolume { get; init; } = 1f;
     public float MouseSensitivity { get; init; } = 1f;
 
     /// <summary>"mouse" (turns by the pixels moved) or "touch" (a finger's turning rate).</summary>
@@ -68,11 +73,13 @@ public sealed record DesktopSettings
             problems.Add($"deviceVolumePercent {s.DeviceVolumePercent} is outside 0–100");
             s = s with { DeviceVolumePercent = Math.Clamp(s.DeviceVolumePercent, 0, 100) };
         }
-        if (!float.IsFinite(s.MasterVolume) || s.MasterVolume is < 0f or > 1f)
+        s = s with
         {
-            problems.Add($"masterVolume {s.MasterVolume} is outside 0–1");
-            s = s with { MasterVolume = float.IsFinite(s.MasterVolume) ? Math.Clamp(s.MasterVolume, 0f, 1f) : defaults.MasterVolume };
-        }
+            MasterVolume = Share("masterVolume", s.MasterVolume, problems),
+            MusicVolume = Share("musicVolume", s.MusicVolume, problems),
+            EffectsVolume = Share("effectsVolume", s.EffectsVolume, problems),
+            InterfaceVolume = Share("interfaceVolume", s.InterfaceVolume, problems),
+        };
         if (!float.IsFinite(s.MouseSensitivity) || s.MouseSensitivity is < PlayerOptions.MinimumAimSensitivity or > PlayerOptions.MaximumAimSensitivity)
         {
             problems.Add($"mouseSensitivity {s.MouseSensitivity} is outside 0.05–20");
@@ -90,5 +97,13 @@ public sealed record DesktopSettings
             url = "";
         }
         return s with { BackendUrl = url };
+    }
+
+    /// <summary>A volume inside 0–1: one outside is brought to the nearer end, one that is no number to full.</summary>
+    private static float Share(string name, float value, List<string> problems)
+    {
+        if (float.IsFinite(value) && value is >= 0f and <= 1f) return value;
+        problems.Add($"{name} {value} is outside 0–1");
+        return float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 }

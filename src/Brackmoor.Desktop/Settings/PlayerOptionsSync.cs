@@ -15,7 +15,7 @@ internal sealed class PlayerOptionsSync
     private Values _pending;
     private double _changedAt = -1;
 
-    private readonly record struct Values(float Volume, float Aim, AimMode Mode, bool FullScreen);
+    private readonly record struct Values(float Volume, float Music, float Effects, float Interface, float Aim, AimMode Mode, bool FullScreen);
 
     public PlayerOptionsSync(SettingsFile settings, PlayerOptions options, bool fullScreenThisRun)
     {
@@ -23,6 +23,9 @@ internal sealed class PlayerOptionsSync
         _options = options;
         var s = settings.Current;
         options.masterVolume = s.MasterVolume;
+        options.musicVolume = s.MusicVolume;
+        options.effectsVolume = s.EffectsVolume;
+        options.uiVolume = s.InterfaceVolume;
         options.aimSensitivity = s.MouseSensitivity;
         options.aimMode = s.AimMode == DesktopSettings.TouchAim ? AimMode.Touch : AimMode.Mouse;
         options.fullScreen = s.Fullscreen || fullScreenThisRun;
@@ -51,13 +54,17 @@ internal sealed class PlayerOptionsSync
         if (current != _saved) Save(current);
     }
 
-    private Values Read() => new(_options.masterVolume, _options.aimSensitivity, _options.aimMode, _options.fullScreen);
+    private Values Read() => new(_options.masterVolume, _options.musicVolume, _options.effectsVolume, _options.uiVolume,
+        _options.aimSensitivity, _options.aimMode, _options.fullScreen);
 
     private void Save(Values values)
     {
         _settings.Update(s => s with
         {
             MasterVolume = values.Volume,
+            MusicVolume = values.Music,
+            EffectsVolume = values.Effects,
+            InterfaceVolume = values.Interface,
             MouseSensitivity = values.Aim,
             AimMode = values.Mode == AimMode.Touch ? DesktopSettings.TouchAim : DesktopSettings.MouseAim,
             Fullscreen = values.FullScreen,

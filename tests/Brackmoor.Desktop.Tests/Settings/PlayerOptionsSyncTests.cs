@@ -16,10 +16,11 @@ public sealed class PlayerOptionsSyncTests : SettingsFolderTest
     [Fact]
     public void The_saved_values_go_in_and_a_runs_own_full_screen_is_not_written_back()
     {
-        var file = Saved(new DesktopSettings { MasterVolume = 0.3f, MouseSensitivity = 12f, AimMode = "touch" });
+        var file = Saved(new DesktopSettings { MasterVolume = 0.3f, MusicVolume = 0.2f, EffectsVolume = 0.7f, InterfaceVolume = 0f, MouseSensitivity = 12f, AimMode = "touch" });
         var options = new PlayerOptions();
         var sync = new PlayerOptionsSync(file, options, fullScreenThisRun: true);
         Assert.Equal((0.3f, 12f, AimMode.Touch, true), (options.masterVolume, options.aimSensitivity, options.aimMode, options.fullScreen));
+        Assert.Equal((0.2f, 0.7f, 0f), (options.musicVolume, options.effectsVolume, options.uiVolume));
 
         sync.Update(0);
         sync.Update(5);
@@ -44,6 +45,11 @@ public sealed class PlayerOptionsSyncTests : SettingsFolderTest
         Assert.Equal(1f, Reloaded().MasterVolume);
         sync.Update(0.75);
         Assert.Equal(0.5f, Reloaded().MasterVolume);
+
+        options.musicVolume = 0.4f;
+        sync.Update(1.0);
+        sync.Update(1.6);
+        Assert.Equal((0.4f, 1f), (Reloaded().MusicVolume, Reloaded().EffectsVolume));
 
         options.aimSensitivity = 2f;
         options.aimMode = AimMode.Touch;

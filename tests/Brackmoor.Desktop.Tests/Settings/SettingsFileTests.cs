@@ -54,12 +54,13 @@ public sealed class SettingsFileTests : SettingsFolderTest
     public void Values_out_of_range_fall_back_with_a_warning_each()
     {
         File.WriteAllText(SettingsPath, """
-            { "windowWidth": 20, "windowHeight": 1080, "masterVolume": 3.5, "mouseSensitivity": 0, "backendUrl": "file:///etc/passwd", "fullscreen": true, "aimMode": "stick" }
+            { "windowWidth": 20, "windowHeight": 1080, "masterVolume": 3.5, "mouseSensitivity": 0, "backendUrl": "file:///etc/passwd", "fullscreen": true, "aimMode": "stick", "musicVolume": -2, "effectsVolume": 0.5 }
             """);
         var s = SettingsFile.Load(_folder, _log).Current;
 
-        Assert.Equal(new DesktopSettings { WindowHeight = 1080, MasterVolume = 1f, Fullscreen = true }, s);
-        Assert.Equal(5, _log.Recent().Count(e => e.Type == LogType.Warning));
+        Assert.Equal(new DesktopSettings { WindowHeight = 1080, MasterVolume = 1f, MusicVolume = 0f, EffectsVolume = 0.5f, Fullscreen = true }, s);
+        Assert.Equal(6, _log.Recent().Count(e => e.Type == LogType.Warning));
+        Assert.Contains(_log.Recent(), e => e.Message.Contains("musicVolume -2 is outside 0–1"));
         Assert.Contains(_log.Recent(), e => e.Message.Contains("aimMode 'stick' is neither 'mouse' nor 'touch'"));
         Assert.Contains(_log.Recent(), e => e.Message.Contains("backendUrl 'file:///etc/passwd' is not an http or https address"));
     }

@@ -33,6 +33,12 @@ public sealed class OptionsPanelTests
         flow.Click(panel.aimMode);
         Assert.Equal(AimMode.Mouse, options.aimMode);
 
+        panel.music.value = 0.3f;
+        panel.effects.value = 0.6f;
+        panel.ui.value = 0f;
+        Assert.Equal((0.3f, 0.6f, 0f), (options.musicVolume, options.effectsVolume, options.uiVolume));
+        Assert.Equal(("30%", "60%", "0%"), (panel.musicValue.text, panel.effectsValue.text, panel.uiValue.text));
+
         // Full screen switched elsewhere (F11) shows when the panel is next drawn.
         options.fullScreen = false;
         flow.Host.Step();

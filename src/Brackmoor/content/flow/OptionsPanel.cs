@@ -3,13 +3,19 @@ using System.Globalization;
 namespace Brackmoor.Content;
 
 /// <summary>
-/// The options panel: master volume, aim speed, aim mode and full screen, read from the world's player options when the
+/// The options panel: master volume, the music, effects and interface volumes under it, aim speed, aim mode and full screen, read from the world's player options when the
 /// panel opens and written back as the controls move (the host applies and keeps them).
 /// </summary>
 public sealed class OptionsPanel : Behaviour
 {
     public Slider volume = null!;
     public Text volumeValue = null!;
+    public Slider music = null!;
+    public Text musicValue = null!;
+    public Slider effects = null!;
+    public Text effectsValue = null!;
+    public Slider ui = null!;
+    public Text uiValue = null!;
     public Slider aim = null!;
     public Text aimValue = null!;
     public Button aimMode = null!;
@@ -23,6 +29,21 @@ public sealed class OptionsPanel : Behaviour
         volume.onValueChanged.AddListener(v =>
         {
             Options.masterVolume = v;
+            ShowValues();
+        });
+        music.onValueChanged.AddListener(v =>
+        {
+            Options.musicVolume = v;
+            ShowValues();
+        });
+        effects.onValueChanged.AddListener(v =>
+        {
+            Options.effectsVolume = v;
+            ShowValues();
+        });
+        ui.onValueChanged.AddListener(v =>
+        {
+            Options.uiVolume = v;
             ShowValues();
         });
         aim.onValueChanged.AddListener(v =>
@@ -41,6 +62,9 @@ public sealed class OptionsPanel : Behaviour
     protected override void OnEnable()
     {
         volume.SetValueWithoutNotify(Options.masterVolume);
+        music.SetValueWithoutNotify(Options.musicVolume);
+        effects.SetValueWithoutNotify(Options.effectsVolume);
+        ui.SetValueWithoutNotify(Options.uiVolume);
         aim.SetValueWithoutNotify(Options.aimSensitivity);
         fullScreen.SetIsOnWithoutNotify(Options.fullScreen);
         ShowValues();
@@ -54,8 +78,13 @@ public sealed class OptionsPanel : Behaviour
 
     private void ShowValues()
     {
-        volumeValue.text = Mathf.RoundToInt(Options.masterVolume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        volumeValue.text = Percent(Options.masterVolume);
+        musicValue.text = Percent(Options.musicVolume);
+        effectsValue.text = Percent(Options.effectsVolume);
+        uiValue.text = Percent(Options.uiVolume);
         aimValue.text = Options.aimSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×";
         aimMode.GetComponentInChildren<Text>()!.text = Options.aimMode == AimMode.Mouse ? "MOUSE" : "TOUCH";
     }
+
+    private static string Percent(float share) => Mathf.RoundToInt(share * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 }

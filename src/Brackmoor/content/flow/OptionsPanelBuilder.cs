@@ -14,19 +14,22 @@ internal static class OptionsPanelBuilder
     {
         var cover = UiFactory.CreatePanel(root, "OptionsPanel", new Color(0f, 0f, 0f, 0.6f));
         cover.gameObject.SetActive(false);
-        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 440f), Box);
-        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 440f));
+        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 600f), Box);
+        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 600f));
         var t = box.transform;
         var title = UiFactory.CreateText(t, "Title", "OPTIONS", 40, new Vector2(500f, 60f), TextAnchor.MiddleCenter, Accent);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(500f, 60f));
 
         var panel = cover.gameObject.AddComponent<OptionsPanel>();
-        (panel.volume, panel.volumeValue) = SliderRow(t, "Volume", "VOLUME", 100f, 0f, 1f);
-        (panel.aim, panel.aimValue) = SliderRow(t, "AimSpeed", "AIM SPEED", 45f, SlowestAim, FastestAim);
-        panel.aimMode = AimModeRow(t, -10f);
+        (panel.volume, panel.volumeValue) = SliderRow(t, "Volume", "VOLUME", 185f, 0f, 1f);
+        (panel.music, panel.musicValue) = SliderRow(t, "MusicVolume", "MUSIC", 135f, 0f, 1f);
+        (panel.effects, panel.effectsValue) = SliderRow(t, "EffectsVolume", "EFFECTS", 85f, 0f, 1f);
+        (panel.ui, panel.uiValue) = SliderRow(t, "InterfaceVolume", "INTERFACE", 35f, 0f, 1f);
+        (panel.aim, panel.aimValue) = SliderRow(t, "AimSpeed", "AIM SPEED", -15f, SlowestAim, FastestAim);
+        panel.aimMode = AimModeRow(t, -70f);
         panel.fullScreen = UiFactory.CreateToggle(t, "FullScreen", "FULL SCREEN", false, new Vector2(240f, 36f), 22);
-        panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -65f), new Vector2(240f, 36f));
-        HudBuilder.Button(t, "CloseOptions", "CLOSE", -155f, () => cover.gameObject.SetActive(false));
+        panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -125f), new Vector2(240f, 36f));
+        HudBuilder.Button(t, "CloseOptions", "CLOSE", -225f, () => cover.gameObject.SetActive(false));
         panel.Bind();
         return panel;
     }
