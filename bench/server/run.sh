@@ -29,7 +29,10 @@ cleanup() {
 trap cleanup EXIT
 
 dotnet build -c Release "$root/src/Brackmoor.Server" -v quiet -nologo >/dev/null
-dotnet "$root/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll" --urls "$base" --data-dir "$data_dir" >"$data_dir/server.log" 2>&1 &
+# One address plays every client here, so the per-address upload limits are off; scores stay within
+# the level count, as a game's would.
+dotnet "$root/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll" --urls "$base" --data-dir "$data_dir" \
+  --scores-per-minute 0 --devices-per-minute 0 --level-count 100000 >"$data_dir/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 100); do
   curl -fs "$base/health" >/dev/null && break

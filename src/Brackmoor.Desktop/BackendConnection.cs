@@ -23,7 +23,11 @@ public sealed class BackendConnection : IAsyncDisposable
     public string BaseUrl { get; }
     public bool IsEmbedded => _embedded is not null;
 
-    public static async Task<BackendConnection> OpenAsync(string? chosenUrl, string dataDir)
+    /// <summary>
+    /// Points the services at the chosen backend, or starts the embedded one, which takes the game's own
+    /// level count as the highest score an upload may carry.
+    /// </summary>
+    public static async Task<BackendConnection> OpenAsync(string? chosenUrl, string dataDir, int levelCount)
     {
         if (!string.IsNullOrWhiteSpace(chosenUrl))
         {
@@ -31,7 +35,12 @@ public sealed class BackendConnection : IAsyncDisposable
                 throw new ArgumentException($"The backend address '{chosenUrl}' is not an http or https address.");
             return Apply(new BackendConnection(uri.ToString(), null));
         }
-        var server = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"));
+        var server = await EmbeddedServer.StartAsync(new ServerOptions
+        {
+            DataDir = Path.GetFullPath(Path.Combine(dataDir, "server")),
+            Urls = "http://127.0.0.1:0",
+            LevelCount = Math.Max(1, levelCount),
+        });
         return Apply(new BackendConnection(server.BaseUrl, server));
     }
 

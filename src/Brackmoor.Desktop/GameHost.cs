@@ -76,7 +76,8 @@ public static class GameHost
         BackendConnection backend;
         try
         {
-            backend = BackendConnection.OpenAsync(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath).GetAwaiter().GetResult();
+            var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
+            backend = BackendConnection.OpenAsync(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath, levels).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
         {

@@ -2,6 +2,7 @@ using Brackmoor.Server.Ads;
 using Brackmoor.Server.Analytics;
 using Brackmoor.Server.Devices;
 using Brackmoor.Server.Games;
+using Brackmoor.Server.Http;
 using Brackmoor.Server.Scores;
 using Brackmoor.Server.Storage;
 
@@ -25,7 +26,9 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddStores(options);
         builder.Services.AddSingleton(new GameDocuments(options.GamesDir));
+        builder.Services.AddSingleton<GameLevelCounts>();
         builder.Services.AddAdServing(options.Ads);
+        builder.Services.AddUploadRateLimits(options.UploadLimits);
 
         var app = builder.Build();
         try
@@ -41,6 +44,7 @@ public static class ServerApp
         }
 
         app.UseStoreUnavailable();
+        app.UseRateLimiter();
         app.MapHealth();
         app.MapGameRoutes();
         app.MapScoreRoutes();

@@ -50,6 +50,27 @@ public sealed class ServerCommandLine
         DefaultValueFactory = _ => Defaults.DefaultGameId,
     };
 
+    private readonly Option<int> _levelCount = new("--level-count")
+    {
+        Description = "Levels of the game, the highest score an upload may carry, unless the game document's record gives level_count",
+        HelpName = "N",
+        DefaultValueFactory = _ => Defaults.LevelCount,
+    };
+
+    private readonly Option<int> _scoresPerMinute = new("--scores-per-minute")
+    {
+        Description = "Score uploads one client address may make per minute; 0 for no limit",
+        HelpName = "N",
+        DefaultValueFactory = _ => Defaults.UploadLimits.ScoresPerWindow,
+    };
+
+    private readonly Option<int> _devicesPerMinute = new("--devices-per-minute")
+    {
+        Description = "Device identifier uploads one client address may make per minute; 0 for no limit",
+        HelpName = "N",
+        DefaultValueFactory = _ => Defaults.UploadLimits.DevicesPerWindow,
+    };
+
     private readonly Option<string?> _backup = new("--backup")
     {
         Description = "Copy the SQLite database into FILE with SQLite's online backup (safe while a server uses it) and exit",
@@ -76,6 +97,9 @@ public sealed class ServerCommandLine
             // A value that is no number at all already has the parser's error.
             if (result.Tokens is [var token] && int.TryParse(token.Value, out var id) && id < 1) result.AddError("--game-id must be a whole number from 1");
         });
+        _levelCount.Validators.Add(result => AtLeast(result, "--level-count", 1));
+        _scoresPerMinute.Validators.Add(result => AtLeast(result, "--scores-per-minute", 0));
+        _devicesPerMinute.Validators.Add(result => AtLeast(result, "--devices-per-minute", 0));
         _database.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -97,7 +121,7 @@ public sealed class ServerCommandLine
 
         Root = new RootCommand("The Brackmoor backend: game documents, leaderboard, device identifiers, analytics and adverts.")
         {
-            _urls, _dataDir, _database, _publicUrl, _mediaDir, _gameId, _backup,
+            _urls, _dataDir, _database, _publicUrl, _mediaDir, _gameId, _levelCount, _scoresPerMinute, _devicesPerMinute, _backup,
         };
         Root.Validators.Add(result =>
         {
@@ -108,6 +132,13 @@ public sealed class ServerCommandLine
 
     public RootCommand Root { get; }
 
+    private static void AtLeast(OptionResult result, string name, int lowest)
+    {
+        // A value that is no number at all already has the parser's error.
+        if (result.Tokens is [var token] && int.TryParse(token.Value, out var value) && value < lowest)
+            result.AddError($"{name} must be a whole number from {lowest}");
+    }
+
     public string? BackupFile(ParseResult parse) => parse.GetValue(_backup) is { } file ? Path.GetFullPath(file) : null;
 
     public ServerOptions Read(ParseResult parse)
@@ -117,6 +148,13 @@ public sealed class ServerCommandLine
             Urls = parse.GetValue(_urls)!,
             DataDir = Path.GetFullPath(parse.GetValue(_dataDir)!),
             DefaultGameId = parse.GetValue(_gameId),
+            LevelCount = parse.GetValue(_levelCount),
+            UploadLimits = new Http.UploadLimits
+            {
+                ScoresPerWindow = parse.GetValue(_scoresPerMinute),
+                DevicesPerWindow = parse.GetValue(_devicesPerMinute),
+                Window = TimeSpan.FromMinutes(1),
+            },
         };
         if (parse.GetValue(_database) is { } database)
             options = options with { Database = PostgresConnectionString.Looks(database) ? database : Path.GetFullPath(database) };

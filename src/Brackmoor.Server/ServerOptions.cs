@@ -22,7 +22,15 @@ public sealed record ServerOptions
     public long MaxFormBytes { get; init; } = 4096;
 
     public int MinScore { get; init; } = 1;
-    public int MaxScore { get; init; } = 1_000_000;
+
+    /// <summary>
+    /// A score is the number of the level just won, so none is above the game's level count: this one, or
+    /// the "level_count" of the game record in the game's document when it has one.
+    /// </summary>
+    public int LevelCount { get; init; } = 30;
+
+    /// <summary>Uploads per client address on the score and device routes.</summary>
+    public Http.UploadLimits UploadLimits { get; init; } = new();
 
     /// <summary>How many rows the top-score list holds.</summary>
     public int TopScoreCount { get; init; } = 20;

@@ -29,7 +29,7 @@ public abstract class RankTests(TestStore store)
     [Fact]
     public async Task A_rank_outside_the_top_twenty_is_still_answered()
     {
-        await using var server = await RunningServer.StartAsync(store);
+        await using var server = await RunningServer.StartAsync(store, o => o with { LevelCount = 200 });
         for (var i = 1; i <= 30; i++) await server.SaveScoreAsync($"P{i:00}", (100 + i).ToString());
         await server.SaveScoreAsync("Zoë Ñúñez", "3");
 

@@ -50,7 +50,13 @@ public sealed class RunningServer : IAsyncDisposable
     public static async Task<ServerOptions> FreshOptionsAsync(TestStore store)
     {
         var id = Guid.NewGuid().ToString("N");
-        var options = new ServerOptions { DataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", id), Urls = "http://127.0.0.1:0" };
+        // Tests seed many rows from one address; the rate-limit tests set their limits themselves.
+        var options = new ServerOptions
+        {
+            DataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", id),
+            Urls = "http://127.0.0.1:0",
+            UploadLimits = Http.UploadLimits.Off,
+        };
         return store == TestStore.Postgres ? options with { Database = await PostgresCluster.Shared.CreateDatabaseAsync("bm_" + id) } : options;
     }
 

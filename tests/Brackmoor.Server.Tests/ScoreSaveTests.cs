@@ -19,10 +19,10 @@ public abstract class ScoreSaveTests(TestStore store)
     [InlineData("21", "Ann", "2.5", "score must be a whole number, not '2.5'")]
     [InlineData("21", "Ann", "ten", "score must be a whole number, not 'ten'")]
     [InlineData("21", "Ann", "", "score must be a whole number, not ''")]
-    [InlineData("21", "Ann", "0", "score must be between 1 and 1000000")]
-    [InlineData("21", "Ann", "-3", "score must be between 1 and 1000000")]
-    [InlineData("21", "Ann", "1000001", "score must be between 1 and 1000000")]
-    [InlineData("21", "Ann", "99999999999", "score must be between 1 and 1000000")]
+    [InlineData("21", "Ann", "0", "score must be between 1 and 30")]
+    [InlineData("21", "Ann", "-3", "score must be between 1 and 30")]
+    [InlineData("21", "Ann", "31", "score must be between 1 and 30")]
+    [InlineData("21", "Ann", "99999999999", "score must be between 1 and 30")]
     public async Task Bad_fields_are_refused_with_400_and_the_reason(string gameId, string player, string score, string reason)
     {
         await using var server = await RunningServer.StartAsync(store);
@@ -47,7 +47,7 @@ public abstract class ScoreSaveTests(TestStore store)
 
     [Theory]
     [InlineData("Al", "1")]
-    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", "1000000")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", "30")]
     [InlineData("Ann", "+7")]
     public async Task Edges_of_the_rules_are_accepted(string player, string score)
     {
@@ -96,6 +96,25 @@ public abstract class ScoreSaveTests(TestStore store)
 
         Assert.Equal((400, "player must be 2 to 32 characters"), await server.SaveScoreAsync(string.Concat(Enumerable.Repeat("e\u0301", 33)), "4"));
         Assert.Equal((400, "player must be 2 to 32 characters"), await server.SaveScoreAsync(new string('\u00E9', 33), "4"));
+    }
+
+    [Theory]
+    [InlineData(null, 10, "10", "11")]
+    [InlineData(40, 10, "40", "41")]
+    [InlineData(40, 30, "35", "41")]
+    public async Task No_score_is_above_the_games_level_count_from_its_document_or_else_the_servers_setting(
+        int? documentLevels, int serverLevels, string highest, string beyond)
+    {
+        await using var server = await RunningServer.StartAsync(o => o with { LevelCount = serverLevels });
+        if (documentLevels is { } levels)
+        {
+            var path = Path.Combine(server.Options.GamesDir, "21.json");
+            File.WriteAllText(path, File.ReadAllText(path).Replace("\"id\": 21,", $"\"id\": 21, \"level_count\": {levels},"));
+        }
+        var ceiling = documentLevels ?? serverLevels;
+
+        Assert.Equal((200, "saved"), await server.SaveScoreAsync("Ann", highest));
+        Assert.Equal((400, $"score must be between 1 and {ceiling}"), await server.SaveScoreAsync("Ann", beyond));
     }
 
     [Theory]

@@ -19,8 +19,8 @@ public abstract class StorageTests(TestStore store)
     [Fact]
     public async Task Concurrent_uploads_are_all_kept_and_each_answer_comes_after_its_score_is_stored()
     {
-        await using var server = await RunningServer.StartAsync(store);
-        // 20 writers of 25 uploads each: enough to make group commit batch them.
+        // 20 writers of 25 uploads each: enough to make group commit batch them; every score a distinct level.
+        await using var server = await RunningServer.StartAsync(store, o => o with { LevelCount = 500 });
         var writers = Enumerable.Range(0, 20).Select(w => Task.Run(async () =>
         {
             var acknowledged = new List<int>();

@@ -8,7 +8,7 @@ public static class DeviceRoutes
     {
         app.MapGet("/ipAddress", (HttpContext context) =>
             Results.Text(IpAnswers.ForAddressRequest(ClientAddress.Of(context)), "application/json; charset=utf-8"));
-        app.MapPost("/store-device-id", StoreDeviceId);
+        app.MapPost("/store-device-id", StoreDeviceId).RequireRateLimiting(UploadRateLimiting.DevicesPolicy);
     }
 
     private static async Task<IResult> StoreDeviceId(HttpContext context, IDeviceStore devices, ServerOptions options, ILoggerFactory logs)

@@ -11,7 +11,7 @@ public static class ScoreRoutes
     public static void MapScoreRoutes(this WebApplication app)
     {
         app.MapGet("/video_games/topscore/{id}", GetTopScores);
-        app.MapPost("/video_games/score/save", SaveScore);
+        app.MapPost("/video_games/score/save", SaveScore).RequireRateLimiting(UploadRateLimiting.ScoresPolicy);
         app.MapGet("/video_games/score/rank", GetRank);
     }
 
@@ -42,11 +42,12 @@ public static class ScoreRoutes
         return Results.Bytes(TopScoreJson.Write(rows), "application/json; charset=utf-8");
     }
 
-    private static async Task<IResult> SaveScore(HttpContext context, GameDocuments documents, IScoreStore scores, ServerOptions options, ILoggerFactory logs)
+    private static async Task<IResult> SaveScore(
+        HttpContext context, GameDocuments documents, GameLevelCounts levelCounts, IScoreStore scores, ServerOptions options, ILoggerFactory logs)
     {
         var read = await FormReader.ReadAsync(context, options.MaxFormBytes);
         if (read.Form is null) return Refused(logs, read.Status, read.Reason);
-        var submission = ScoreSubmission.Read(read.Form, documents.Exists, options, out var reason);
+        var submission = ScoreSubmission.Read(read.Form, documents.Exists, levelCounts.Of, options, out var reason);
         if (submission is null) return Refused(logs, StatusCodes.Status400BadRequest, reason);
 
         await scores.AddAsync(new ScoreEntry(

@@ -13,7 +13,8 @@ public sealed record ScoreSubmission(int GameId, string Player, int Score, strin
     public const int MaxIpLength = 64;
     public const int MaxUserAgentLength = 256;
 
-    public static ScoreSubmission? Read(IFormCollection form, Func<int, bool> isKnownGame, ServerOptions options, out string reason)
+    /// <summary>The form's fields checked; a score is a level number, so it runs from the lowest score to the game's level count.</summary>
+    public static ScoreSubmission? Read(IFormCollection form, Func<int, bool> isKnownGame, Func<int, int> levelCountOf, ServerOptions options, out string reason)
     {
         if (!FormReader.TryGetSingle(form, "video_game_id", out var gameText, out reason)) return null;
         if (!GameIds.TryParse(gameText, out var gameId) || !isKnownGame(gameId))
@@ -25,13 +26,13 @@ public sealed record ScoreSubmission(int GameId, string Player, int Score, strin
         var player = PlayerName.Check(playerText, out reason);
         if (player is null) return null;
         if (!FormReader.TryGetSingle(form, "score", out var scoreText, out reason)) return null;
-        if (!TryReadScore(scoreText, options, out var score, out reason)) return null;
+        if (!TryReadScore(scoreText, options.MinScore, levelCountOf(gameId), out var score, out reason)) return null;
         if (!TryReadPrintable(form, "ip", MaxIpLength, out var ip, out reason)) return null;
         if (!TryReadPrintable(form, "ua", MaxUserAgentLength, out var userAgent, out reason)) return null;
         return new ScoreSubmission(gameId, player, score, ip, userAgent);
     }
 
-    private static bool TryReadScore(string text, ServerOptions options, out int score, out string reason)
+    private static bool TryReadScore(string text, int lowest, int highest, out int score, out string reason)
     {
         score = 0;
         var digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
@@ -41,8 +42,8 @@ public sealed record ScoreSubmission(int GameId, string Player, int Score, strin
             return false;
         }
         var inRange = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out score)
-            && score >= options.MinScore && score <= options.MaxScore;
-        reason = inRange ? "" : $"score must be between {options.MinScore} and {options.MaxScore}";
+            && score >= lowest && score <= highest;
+        reason = inRange ? "" : $"score must be between {lowest} and {highest}";
         return inRange;
     }
 

@@ -13,7 +13,14 @@ public sealed class LeaderboardOwnPlaceTests : BackendTest
 
     public LeaderboardOwnPlaceTests()
     {
-        _server = EmbeddedServer.StartAsync(_data).GetAwaiter().GetResult();
+        // The list is seeded from this one address, with scores past the game's level count.
+        _server = EmbeddedServer.StartAsync(new ServerOptions
+        {
+            DataDir = _data,
+            Urls = "http://127.0.0.1:0",
+            LevelCount = 200,
+            UploadLimits = Brackmoor.Server.Http.UploadLimits.Off,
+        }).GetAwaiter().GetResult();
         _client = new HttpClient { BaseAddress = new Uri(_server.BaseUrl) };
         API_Manager.GAME_BACKEND_URL = _server.BaseUrl;
         API_Manager.DEVICE_SERVICE_URL = _server.BaseUrl;

@@ -74,7 +74,7 @@ public sealed class RealServerNameTests : BackendTest
     [Fact]
     public void A_score_the_server_refuses_reopens_the_panel_with_its_reason_and_stays_eligible()
     {
-        var refused = new ServerOptions().MaxScore + 1;
+        var refused = new ServerOptions().LevelCount + 1;
         Check(refused);
         _check.nameinput!.text = "Ann";
 
