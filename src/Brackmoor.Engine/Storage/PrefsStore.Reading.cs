@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Brackmoor.Engine;
@@ -30,8 +31,13 @@ public sealed partial class PrefsStore
         try
         {
             var length = new FileInfo(FilePath).Length;
-            if (length > _maxFileBytes) problems.Add($"it is {length:N0} bytes, far more than a store holds, so it was not read");
-            else Read(File.ReadAllBytes(FilePath), problems);
+            if (length <= _maxFileBytes) Read(File.ReadAllBytes(FilePath), problems);
+            else
+            {
+                // Far more than a store holds: what the first part holds is read as from a file cut off there.
+                problems.Add($"it is {length:N0} bytes, far more than a store holds, so only the first {_maxFileBytes:N0} were read");
+                Read(ReadStart(FilePath, _maxFileBytes), problems);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,46 +55,78 @@ public sealed partial class PrefsStore
         _log.Write(LogType.Error, $"PlayerPrefs: '{FilePath}' is damaged ({named}); kept as '{aside}', starting with the {kept} value(s) that still read.");
     }
 
-    private void Read(ReadOnlyMemory<byte> bytes, List<string> problems)
+    private static byte[] ReadStart(string path, long count)
     {
-        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
-        JsonDocument document;
+        using var file = File.OpenRead(path);
+        var start = new byte[count];
+        file.ReadExactly(start);
+        return start;
+    }
+
+    /// <summary>
+    /// Reads token by token, so a file that breaks off (a truncated write by another tool, a bad sector) still
+    /// gives every value before the break.
+    /// </summary>
+    private void Read(ReadOnlySpan<byte> bytes, List<string> problems)
+    {
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 16 });
         try
         {
-            document = JsonDocument.Parse(bytes);
+            if (!reader.Read())
+            {
+                problems.Add("it is empty");
+                return;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                problems.Add($"the top level is {Describe(ref reader)}, not an object");
+                reader.Skip();
+            }
+            else ReadSections(ref reader, problems);
+            // Anything after the top level is an error the reader reports.
+            while (reader.Read()) { }
         }
         catch (JsonException e)
         {
-            problems.Add($"it is not JSON: {e.Message}");
-            return;
+            problems.Add($"it is not JSON from byte {reader.BytesConsumed} on ({e.Message})");
         }
-        using (document)
+    }
+
+    private void ReadSections(ref Utf8JsonReader reader, List<string> problems)
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            var section = reader.GetString()!;
+            reader.Read();
+            if (section is not (IntSection or FloatSection or StringSection))
             {
-                problems.Add($"the top level is {Describe(root)}, not an object");
-                return;
+                problems.Add($"the section '{section}' is not one the store knows");
+                reader.Skip();
+                continue;
             }
-            var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var section in root.EnumerateObject())
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
-                if (section.Name is not (IntSection or FloatSection or StringSection))
-                    problems.Add($"the section '{section.Name}' is not one the store knows");
-                else if (section.Value.ValueKind != JsonValueKind.Object)
-                    problems.Add($"the section '{section.Name}' is {Describe(section.Value)}, not an object");
-                else
-                    foreach (var entry in section.Value.EnumerateObject()) ReadEntry(section.Name, entry, seen, problems);
+                problems.Add($"the section '{section}' is {Describe(ref reader)}, not an object");
+                reader.Skip();
+                continue;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                ReadEntry(section, key, ref reader, seen, problems);
             }
         }
     }
 
-    private void ReadEntry(string section, JsonProperty entry, Dictionary<string, string> seen, List<string> problems)
+    private void ReadEntry(string section, string key, ref Utf8JsonReader reader, Dictionary<string, string> seen, List<string> problems)
     {
-        var key = entry.Name;
-        if (!TryStore(section, key, entry.Value))
+        if (!TryStore(section, key, ref reader))
         {
-            problems.Add($"'{key}' in '{section}' is {Describe(entry.Value)}, dropped");
+            problems.Add($"'{key}' in '{section}' is {Describe(ref reader)}, dropped");
+            reader.Skip();
             return;
         }
         // The writer never repeats a key; the last one wins, as in most JSON readers.
@@ -99,19 +137,19 @@ public sealed partial class PrefsStore
         seen[key] = section;
     }
 
-    private bool TryStore(string section, string key, JsonElement value)
+    private bool TryStore(string section, string key, ref Utf8JsonReader value)
     {
         switch (section)
         {
-            case IntSection when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+            case IntSection when value.TokenType == JsonTokenType.Number && value.TryGetInt32(out var i):
                 RemoveOthers(key, _ints);
                 _ints[key] = i;
                 return true;
-            case FloatSection when TryReadFloat(value, out var f):
+            case FloatSection when TryReadFloat(ref value, out var f):
                 RemoveOthers(key, _floats);
                 _floats[key] = f;
                 return true;
-            case StringSection when value.ValueKind == JsonValueKind.String:
+            case StringSection when value.TokenType == JsonTokenType.String:
                 RemoveOthers(key, _strings);
                 _strings[key] = value.GetString()!;
                 return true;
@@ -121,11 +159,11 @@ public sealed partial class PrefsStore
     }
 
     /// <summary>A number, or one of the names the writer gives values JSON has no number for.</summary>
-    private static bool TryReadFloat(JsonElement value, out float result)
+    private static bool TryReadFloat(ref Utf8JsonReader value, out float result)
     {
         result = 0f;
-        if (value.ValueKind == JsonValueKind.Number) return value.TryGetSingle(out result) && float.IsFinite(result);
-        if (value.ValueKind != JsonValueKind.String) return false;
+        if (value.TokenType == JsonTokenType.Number) return value.TryGetSingle(out result) && float.IsFinite(result);
+        if (value.TokenType != JsonTokenType.String) return false;
         switch (value.GetString())
         {
             case NaNName: result = float.NaN; return true;
@@ -135,16 +173,18 @@ public sealed partial class PrefsStore
         }
     }
 
-    private static string Describe(JsonElement value)
+    private static string Describe(ref Utf8JsonReader value)
     {
         const int shown = 40;
-        var text = value.ValueKind switch
+        var raw = value.TokenType switch
         {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "an array",
-            JsonValueKind.Null => "null",
-            _ => value.GetRawText(),
+            JsonTokenType.StartObject => "an object",
+            JsonTokenType.StartArray => "an array",
+            JsonTokenType.String => $"\"{Encoding.UTF8.GetString(value.ValueSpan[..Math.Min(value.ValueSpan.Length, shown)])}\"",
+            _ => Encoding.UTF8.GetString(value.ValueSpan[..Math.Min(value.ValueSpan.Length, shown)]),
         };
-        return text.Length <= shown ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..shown]}... ({text.Length} characters)");
+        return value.ValueSpan.Length <= shown || value.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray
+            ? raw
+            : string.Create(CultureInfo.InvariantCulture, $"{raw}... ({value.ValueSpan.Length} bytes)");
     }
 }

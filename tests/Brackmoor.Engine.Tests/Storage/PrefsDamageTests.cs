@@ -8,7 +8,9 @@ public sealed class PrefsDamageTests : PrefsFolder
     {
         // name, contents, the values that must be kept ("key=value", ints unless quoted), set aside
         { "empty", "", "", true },
-        { "truncated", "{\"int\": {\"Coin\": 5, \"CurrentLevel\": ", "", true },
+        { "truncated", "{\"int\": {\"Coin\": 5, \"CurrentLevel\": ", "Coin=5", true },
+        { "cut inside a later section", "{\"int\": {\"Coin\": 5}, \"string\": {\"savedname\": \"Al\", \"x\": \"unfini", "Coin=5 savedname='Al'", true },
+        { "trailing garbage", "{\"int\": {\"Coin\": 5}} ]]]", "Coin=5", true },
         { "garbage", "\u0000\u0001garbage", "", true },
         { "not an object", "[1, 2, 3]", "", true },
         { "byte-order mark", Bom + "{\"int\": {\"Coin\": 5}, \"string\": {\"savedname\": \"Zoë\"}}", "Coin=5 savedname='Zoë'", false },
@@ -16,7 +18,7 @@ public sealed class PrefsDamageTests : PrefsFolder
         { "key in two sections", "{\"int\": {\"Coin\": 5}, \"string\": {\"Coin\": \"x\"}}", "Coin='x'", true },
         { "wrong type", "{\"int\": {\"Coin\": \"abc\", \"CurrentLevel\": 7}}", "CurrentLevel=7", true },
         { "a section that is no object", "{\"int\": 5, \"string\": {\"savedname\": \"Al\"}}", "savedname='Al'", true },
-        { "NaN as a bare word", "{\"float\": {\"Volume\": NaN}}", "", true },
+        { "NaN as a bare word", "{\"int\": {\"Coin\": 5}, \"float\": {\"Volume\": NaN}}", "Coin=5", true },
         { "too large a number", "{\"int\": {\"Coin\": 99999999999, \"Gun1\": 1}}", "Gun1=1", true },
     };
 
@@ -67,15 +69,17 @@ public sealed class PrefsDamageTests : PrefsFolder
     }
 
     [Fact]
-    public void A_file_far_larger_than_a_store_is_set_aside_unread()
+    public void A_file_far_larger_than_a_store_is_set_aside_and_only_its_start_is_read()
     {
-        File.WriteAllText(FilePath, "{\"int\": {\"Coin\": 5}, \"string\": {\"pad\": \"" + new string('x', 500) + "\"}}");
+        File.WriteAllText(FilePath, "{\"int\": {\"Coin\": 5}, \"string\": {\"pad\": \"" + new string('x', 500) + "\", \"late\": \"y\"}}");
 
         var store = new PrefsStore(FilePath, Log, maxFileBytes: 256);
 
-        Assert.False(store.HasKey("Coin"));
+        Assert.Equal(5, store.GetInt("Coin"));
+        Assert.False(store.HasKey("pad"));
+        Assert.False(store.HasKey("late"));
         Assert.Single(Aside());
-        Assert.Contains("not read", Assert.Single(Lines("is damaged")).Message);
+        Assert.Contains("only the first 256 were read", Assert.Single(Lines("is damaged")).Message);
     }
 
     [Fact]
