@@ -19,7 +19,7 @@ internal static class CommandLineSyntax
     private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save the last frame drawn as a PNG.", "none");
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Open a gallery scene: {string.Join(", ", GalleryScenes.Names)}.", "the game");
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "Let the computer play one level (from a fresh store) and print its result.");
-    private static readonly Option<string?> CheckLevels = Text("--check-levels", "DIR", "Check every level file (of DIR's levels/ folder) and exit.", "the game's own assets");
+    private static readonly Option<string?> CheckLevels = Text("--check-levels", "DIR", "Check every level file (of DIR's levels/ folder, or in DIR itself) and exit.", "the game's own assets");
     private static readonly Option<int?> Width = Count("--width", "W", "Window width in pixels, for this run only.", "windowWidth in settings.json (1280)");
     private static readonly Option<int?> Height = Count("--height", "H", "Window height in pixels, for this run only.", "windowHeight in settings.json (720)");
     private static readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");

@@ -62,7 +62,7 @@ public static class GameHost
         if (line.CheckLevels)
         {
             GameScenes.Register(world);
-            return CheckLevels(AssetsRootFor(line.CheckLevelsDir) ?? world.Assets.Root);
+            return CheckLevels(line.CheckLevelsDir, world.Assets.Root);
         }
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         Application.version = GameVersion.Version;
@@ -114,17 +114,33 @@ public static class GameHost
     private static string? NullIfEmpty(string value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     /// <summary>An assets folder (holding levels/) as given, or the folder above a levels folder.</summary>
-    private static string? AssetsRootFor(string? dir)
+    /// <summary>
+    /// Checks every level file, prints each problem and note, and answers 0 when there is no problem, 1 when
+    /// there is, and 2 when <paramref name="dir"/> (an assets folder with levels/ in it, or a folder of level
+    /// files) holds no levels at all.
+    /// </summary>
+    private static int CheckLevels(string? dir, string gameAssets)
     {
-        if (dir is null) return null;
-        var full = Path.GetFullPath(dir).TrimEnd(Path.DirectorySeparatorChar);
-        return Directory.Exists(Path.Combine(full, LevelChecker.Folder)) ? full : Path.GetDirectoryName(full) ?? full;
-    }
-
-    /// <summary>Checks every level file, prints each problem, and answers 0 only when there are none.</summary>
-    private static int CheckLevels(string assetsRoot)
-    {
-        var errors = LevelChecker.CheckAll(assetsRoot);
+        string folder, label;
+        if (dir is null)
+        {
+            (folder, label) = (Path.Combine(gameAssets, LevelChecker.Folder), LevelChecker.Folder);
+        }
+        else if (Directory.Exists(Path.Combine(dir, LevelChecker.Folder)))
+        {
+            (folder, label) = (Path.Combine(dir, LevelChecker.Folder), LevelChecker.Folder);
+        }
+        else if (LevelChecker.HoldsLevelFiles(dir))
+        {
+            (folder, label) = (dir, Path.GetFileName(Path.GetFullPath(dir).TrimEnd(Path.DirectorySeparatorChar)));
+        }
+        else
+        {
+            Console.Error.WriteLine($"Brackmoor: '{dir}' holds neither a {LevelChecker.Folder}/ folder nor level files (Level1.json, Level2.json, ...).");
+            return 2;
+        }
+        var (errors, notes) = LevelChecker.CheckFolder(folder, label, EnemyTemplates.Names);
+        foreach (var note in notes) Console.WriteLine("note: " + note);
         foreach (var error in errors) Console.Error.WriteLine(error);
         Console.WriteLine(errors.Count == 0 ? "Brackmoor: every level file passes." : $"Brackmoor: {errors.Count} level problem(s).");
         return errors.Count == 0 ? 0 : 1;

@@ -27,6 +27,35 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task Check_levels_reads_an_assets_folder_or_a_folder_of_level_files_and_refuses_one_with_neither()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+        var flat = Path.Combine(_dataDir, "mine");
+        var broken = Path.Combine(_dataDir, "broken");
+        Directory.CreateDirectory(flat);
+        Directory.CreateDirectory(broken);
+        File.Copy(Path.Combine(shipped, "levels", "Level1.json"), Path.Combine(flat, "Level1.json"));
+        File.WriteAllText(Path.Combine(broken, "Level1.json"), "{ not json");
+
+        var assets = await DesktopProcess.Run(Limit, "--check-levels", shipped);
+        Assert.Equal(0, assets.ExitCode);
+        Assert.Contains("every level file passes", assets.Output);
+
+        var own = await DesktopProcess.Run(Limit, "--check-levels", flat);
+        Assert.Equal(0, own.ExitCode);
+        var bad = await DesktopProcess.Run(Limit, "--check-levels", broken);
+        Assert.Equal(1, bad.ExitCode);
+        Assert.StartsWith("broken/Level1.json: ", bad.Errors);
+
+        var empty = Path.Combine(flat, "nothing");
+        Directory.CreateDirectory(empty);
+        var neither = await DesktopProcess.Run(Limit, "--check-levels", empty);
+        Assert.Equal(2, neither.ExitCode);
+        Assert.Contains($"'{empty}'", neither.Errors);
+        Assert.DoesNotContain("passes", neither.Output);
+    }
+
+    [Fact]
     public async Task Help_lists_every_option_with_its_default()
     {
         var run = await DesktopProcess.Run(Limit, "--help");

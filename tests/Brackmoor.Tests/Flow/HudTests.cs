@@ -5,12 +5,46 @@ namespace Brackmoor.Tests.Flow;
 
 public sealed class HudTests
 {
-    [Fact]
-    public void Only_as_many_segment_widgets_as_segments_are_shown()
+    /// <summary>A run level of one-enemy segments, on ground wide enough for the test levels' five or six cover points.</summary>
+    internal static string Segments(int count) =>
+        TestLevels.Run(Enumerable.Repeat(new[] { 1 }, count).ToArray()).Replace("\"size\":[80,80]", "\"size\":[140,80]");
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Only_as_many_segment_bars_as_segments_are_shown_centred_on_the_screen(int segments)
     {
-        using var flow = new FlowWorld(TestLevels.Run([1], [1], [1])).Load();
+        using var flow = new FlowWorld(Segments(segments)).Load();
+        flow.Host.Step();
         Assert.Equal(5, flow.Hud.segmentList.Count);
-        Assert.Equal([true, true, true, false, false], flow.Hud.segmentList.Select(s => s.bulletRoot.activeSelf));
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < segments), flow.Hud.segmentList.Select(s => s.bulletRoot.activeSelf));
+
+        var shown = flow.Hud.segmentList.Where(s => s.bulletRoot.activeSelf).Select(s => flow.CenterOf(s.bulletRoot.transform).x).ToArray();
+        Assert.Equal(640f, (shown.Min() + shown.Max()) * 0.5f, 1);
+        Assert.All(shown.Zip(shown.Skip(1), (a, b) => b - a), gap => Assert.Equal(80f, gap, 1));
+    }
+
+    [Fact]
+    public void A_level_at_the_segment_limit_plays_through_and_one_past_it_is_refused_on_screen()
+    {
+        using (var atLimit = new FlowWorld(Segments(5)).Load().Play())
+        {
+            for (var segment = 0; segment < 5; segment++)
+            {
+                atLimit.ReachCover();
+                atLimit.AwaitSpawn();
+                atLimit.KillAll();
+                atLimit.Host.Step();
+            }
+            Assert.Equal(GameManager.GAME_STATE.WIN, atLimit.State);
+            Assert.DoesNotContain(atLimit.Host.World.Log.Recent(), e => e.Type == LogType.Exception);
+        }
+
+        using var past = new FlowWorld(Segments(6)).Load();
+        Assert.True(past.Ui.levelErrorPanel!.activeSelf);
+        Assert.Contains("a level has at most 5 segments", past.Ui.levelErrorText!.text);
+        Assert.DoesNotContain(past.Host.World.Log.Recent(), e => e.Type == LogType.Exception);
     }
 
     [Fact]

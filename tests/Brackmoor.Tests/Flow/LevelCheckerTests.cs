@@ -227,6 +227,55 @@ public sealed class LevelCheckerTests
         Assert.Equal(3, check.errors.Count);
     }
 
+    [Theory]
+    [InlineData("sniper", "Soldier", false)]
+    [InlineData("car", "Soldier", false)]
+    [InlineData("soldier", "Sniper", false)]
+    [InlineData("sniper", "Sniper", true)]
+    [InlineData("car", "CarWithGun", true)]
+    [InlineData("trooper", "Soldier", true)]
+    public void A_template_takes_only_the_enemy_types_it_is_made_for(string enemy, string type, bool fits)
+    {
+        using var host = new HeadlessHost();
+        EnemyTemplates.Clear();
+        EnemyContent.Install();
+        var level = JsonNode.Parse(Valid)!.AsObject();
+        var model = Wave(level, 0, 0)["enemyModelList"]![0]!.AsObject();
+        model["enemy"] = enemy;
+        model["enemyType"] = type;
+
+        var errors = LevelChecker.Check("levels/Level3.json", level.ToJsonString(), EnemyTemplates.Names).errors;
+
+        if (fits) Assert.Empty(errors);
+        else Assert.StartsWith($"levels/Level3.json: levelSegmentList[0].enemyWaves[0].enemyModelList[0].enemyType: the template '{enemy}' is made for ",
+            Assert.Single(errors));
+    }
+
+    [Fact]
+    public void A_delay_on_the_levels_first_wave_is_noted_as_ignored_and_later_delays_are_not()
+    {
+        var check = CheckMutated(l =>
+        {
+            Wave(l, 0, 0)["delayGenerate"] = 2;
+            Wave(l, 1, 0)["delayGenerate"] = 2;
+        });
+        Assert.True(check.ok);
+        Assert.Equal("levels/Level3.json: levelSegmentList[0].enemyWaves[0].delayGenerate: ignored: the first segment's first wave spawns with the level, without a delay",
+            Assert.Single(check.notes));
+        Assert.Empty(LevelChecker.Check("levels/Level3.json", Valid, Enemies).notes);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void A_level_has_at_most_as_many_segments_as_the_hud_shows(int segments, bool ok)
+    {
+        var level = HudTests.Segments(segments);
+        var check = LevelChecker.Check("levels/Level1.json", level, Enemies);
+        Assert.Equal(ok, check.ok);
+        if (!ok) Assert.Equal("levels/Level1.json: levelSegmentList: a level has at most 5 segments, one progress bar each in the HUD (6 given)", Assert.Single(check.errors));
+    }
+
     [Fact]
     public void The_shipped_levels_follow_the_rules()
     {

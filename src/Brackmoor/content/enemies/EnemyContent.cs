@@ -15,6 +15,17 @@ public static class EnemyContent
 
     private static readonly Lazy<IReadOnlyList<(string name, GameObject template)>> Templates = new(Build);
 
+    /// <summary>The enemy types each template is made for; a level that gives it another is refused.</summary>
+    private static readonly Dictionary<string, EnemyBase.ENEMY_TYPE[]> TypesFor = new(StringComparer.Ordinal)
+    {
+        [Soldier] = [EnemyBase.ENEMY_TYPE.Soldier, EnemyBase.ENEMY_TYPE.Fire, EnemyBase.ENEMY_TYPE.SodierFromCop],
+        [Sniper] = [EnemyBase.ENEMY_TYPE.Sniper],
+        [Rocketeer] = [EnemyBase.ENEMY_TYPE.Rocket, EnemyBase.ENEMY_TYPE.Soldier],
+        [Trooper] = [EnemyBase.ENEMY_TYPE.SodierFromCop, EnemyBase.ENEMY_TYPE.Soldier],
+        [Boss] = [EnemyBase.ENEMY_TYPE.Boss0, EnemyBase.ENEMY_TYPE.Boss1, EnemyBase.ENEMY_TYPE.Boss2],
+        [Car] = [EnemyBase.ENEMY_TYPE.CarWithGun],
+    };
+
     /// <summary>
     /// Registers every enemy template whose name is still free (a name registered before, such as a test's
     /// own template, is left as it is) and has helicopters placed by a level file dressed at creation.
@@ -22,7 +33,7 @@ public static class EnemyContent
     public static void Install()
     {
         foreach (var (name, template) in Templates.Value)
-            if (EnemyTemplates.Find(name) is null) EnemyTemplates.Register(name, template);
+            if (EnemyTemplates.Find(name) is null) EnemyTemplates.Register(name, template, TypesFor[name]);
         Copter.bareDressing ??= CopterBuilder.Dress;
     }
 

@@ -56,11 +56,11 @@ internal static class HudBuilder
         const float gap = 10f;
         var row = UiFactory.CreateEmpty(hud, "Segments", Vector2.zero)
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(SegmentWidgets * (width + gap), 18f)).transform;
+        row.gameObject.AddComponent<CentredRow>().spacing = gap;
         for (var i = 0; i < SegmentWidgets; i++)
         {
-            var back = UiFactory.CreateImage(row, "Segment" + i, Vector2.zero, new Color(0f, 0f, 0f, 0.5f));
+            var back = UiFactory.CreateImage(row, "Segment" + i, new Vector2(width, 14f), new Color(0f, 0f, 0f, 0.5f));
             back.raycastTarget = false;
-            back.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(i * (width + gap) + gap * 0.5f, 0f), new Vector2(width, 14f));
             var fill = UiFactory.CreateFilledImage(back.transform, "Processing", Vector2.zero, Image.FillMethod.Horizontal, 0, Gold);
             fill.rectTransform.Stretch(2f, 2f, 2f, 2f);
             fill.fillAmount = 0f;

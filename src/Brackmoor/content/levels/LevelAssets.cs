@@ -31,6 +31,7 @@ public static partial class LevelAssets
             LevelLoadReport.Record(path, string.Join("\n", check.errors));
             throw new LevelFormatException(string.Join("\n", check.errors));
         }
+        foreach (var note in check.notes) Debug.Log(note);
         return LevelBuilder.Build(Path.GetFileNameWithoutExtension(file), check.document!);
     }
 

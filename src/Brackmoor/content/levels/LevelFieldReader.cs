@@ -25,7 +25,14 @@ internal sealed class LevelFieldReader
 
     public List<string> Errors { get; } = new();
 
-    public void Error(string path, string rule) => Errors.Add(path.Length == 0 ? $"{_file}: {rule}" : $"{_file}: {path}: {rule}");
+    /// <summary>What the level allows but the game does not use; reported without refusing the file.</summary>
+    public List<string> Notes { get; } = new();
+
+    public void Error(string path, string rule) => Errors.Add(Place(path, rule));
+
+    public void Note(string path, string text) => Notes.Add(Place(path, text));
+
+    private string Place(string path, string text) => path.Length == 0 ? $"{_file}: {text}" : $"{_file}: {path}: {text}";
 
     public static string Field(string path, string name) => path.Length == 0 ? name : path + "." + name;
 

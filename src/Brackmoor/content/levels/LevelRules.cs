@@ -10,6 +10,9 @@ internal static class LevelRules
     public const string TurnLeft = "TurnLeft";
     public const string TurnRight = "TurnRight";
 
+    /// <summary>The most segments a level may have: the HUD shows one progress bar for each.</summary>
+    public const int MaxSegments = HudBuilder.SegmentWidgets;
+
     /// <summary>
     /// How far a point someone walks to must keep from obstacles and the ground's edge: the walking grid's
     /// agent radius and one cell, so the grid has a walkable cell there.
@@ -153,12 +156,17 @@ internal static class LevelRules
     private static void CheckSegments(LevelDocument level, LevelFieldReader r, IReadOnlyCollection<string> enemyNames)
     {
         if (level.levelSegmentList.Count == 0) r.Error("levelSegmentList", "a level needs at least one segment");
+        if (level.levelSegmentList.Count > MaxSegments)
+            r.Error("levelSegmentList", $"a level has at most {MaxSegments} segments, one progress bar each in the HUD ({level.levelSegmentList.Count} given)");
         for (var s = 0; s < level.levelSegmentList.Count; s++)
         {
             var waves = level.levelSegmentList[s].enemyWaves;
             if (waves.Count == 0) r.Error($"levelSegmentList[{s}].enemyWaves", "a segment needs at least one wave");
             for (var w = 0; w < waves.Count; w++) CheckWave(level, waves[w], $"levelSegmentList[{s}].enemyWaves[{w}]", r, enemyNames);
         }
+        // The level's first wave spawns with the level; every later wave, a later segment's first included, waits its delay.
+        if (level.levelSegmentList is [{ enemyWaves: [{ delayGenerate: > 0f }, ..] }, ..])
+            r.Note("levelSegmentList[0].enemyWaves[0].delayGenerate", "ignored: the first segment's first wave spawns with the level, without a delay");
     }
 
     private static void CheckWave(LevelDocument level, LevelWaveDocument wave, string path, LevelFieldReader r, IReadOnlyCollection<string> enemyNames)
@@ -181,6 +189,10 @@ internal static class LevelRules
             {
                 var known = enemyNames.Count == 0 ? "none is registered" : "registered: " + string.Join(", ", enemyNames.Order(StringComparer.Ordinal));
                 r.Error(Field(enemyPath, "enemy"), $"no enemy template is registered as '{enemy.enemy}' ({known})");
+            }
+            else if (EnemyTemplates.TypesFitting(enemy.enemy) is { Count: > 0 } fits && !fits.Contains(enemy.enemyType))
+            {
+                r.Error(Field(enemyPath, "enemyType"), $"the template '{enemy.enemy}' is made for {string.Join(", ", fits)}, not {enemy.enemyType}");
             }
             if (enemy.maxHP <= 0f) r.Error(Field(enemyPath, "maxHP"), "an enemy's health must be above 0");
             if (enemy.moveSpeed < 0f) r.Error(Field(enemyPath, "moveSpeed"), "the speed cannot be negative");
