@@ -60,6 +60,9 @@ public sealed class WebRequest : IDisposable
     /// <summary>When set, every request logs its method, address, status and time.</summary>
     public static bool LogRequests { get; set; }
 
+    /// <summary>This request's logging: when set, it logs its method, address, status and time (<see cref="WebRequestLog"/>).</summary>
+    public bool logRequest { get; set; }
+
     public string url { get; }
     public string method => _method.Method;
     public float timeout { get; set; }
@@ -186,8 +189,7 @@ public sealed class WebRequest : IDisposable
         if (outcome == WebRequestResult.Success && _audioType != AudioType.Unknown)
             audioClip = AudioClip.FromEncoded(Path.GetFileName(new Uri(url).AbsolutePath), body, _audioType);
         result = outcome;
-        if (LogRequests)
-            Debug.Log($"{method} {url} -> {(status == 0 ? error : status.ToString(System.Globalization.CultureInfo.InvariantCulture))} ({elapsed.TotalMilliseconds:F0} ms)");
+        if (LogRequests || logRequest) Debug.Log(WebRequestLog.Line(method, url, status, error, elapsed));
         _operation!.Finish();
     }
 }

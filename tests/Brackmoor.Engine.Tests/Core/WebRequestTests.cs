@@ -43,6 +43,42 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_request_with_its_logging_on_logs_method_address_and_status_and_no_values()
+    {
+        _server.Map("gone", (_, r) => Write(r, 404, "not here"));
+        var form = new WWWForm();
+        form.AddField("device_id", "secret-device");
+        var request = WebRequest.Post(_server.Url("gone") + "?api_key=secret-key&cb=12", form);
+        request.logRequest = true;
+
+        Send(request);
+
+        var line = Assert.Single(_host.World.Log.Recent().Select(e => e.Message), m => m.StartsWith("POST ", StringComparison.Ordinal));
+        Assert.Matches($@"^POST {System.Text.RegularExpressions.Regex.Escape(_server.Url("gone"))}\?api_key=…&cb=… -> 404 \(\d+ ms\)$", line);
+        Assert.DoesNotContain("secret", line);
+    }
+
+    [Fact]
+    public void A_request_without_its_logging_logs_nothing()
+    {
+        _server.Map("doc", (_, r) => Write(r, 200, "{}", "application/json"));
+
+        Send(WebRequest.Get(_server.Url("doc")));
+
+        Assert.DoesNotContain(_host.World.Log.Recent(), e => e.Message.StartsWith("GET ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("http://user:pass@127.0.0.1:5080/a/b?k=v#frag", "http://127.0.0.1:5080/a/b?k=…")]
+    [InlineData("http://[::1]:8080/x", "http://[::1]:8080/x")]
+    [InlineData("https://example.test/tag?ua=a%20b&flag", "https://example.test/tag?ua=…&flag=…")]
+    [InlineData("not a url", "(an address that is not absolute)")]
+    public void Logged_addresses_keep_no_credentials_and_no_query_values(string url, string logged)
+    {
+        Assert.Equal(logged, WebRequestLog.Address(url));
+    }
+
+    [Fact]
     public void A_get_returns_status_and_body_on_the_main_thread()
     {
         _server.Map("doc", (_, r) => Write(r, 200, "{\"ad_timer\":30}", "application/json"));

@@ -40,6 +40,27 @@ public sealed class ApiManagerTests : BackendTest
     private int DocumentRequests => _sent.Count(s => s.Request == "GET /video_games/production/21");
 
     [Fact]
+    public void Every_request_logs_its_method_address_and_status_and_never_the_advertising_id()
+    {
+        _backend.Answer("video_games/topscore/21", _ => (503, "down"));
+        StartManager();
+        Assert.True(WaitFor(() => Lines().Count(l => l.Contains(" -> ", StringComparison.Ordinal)) == 4));
+
+        var logged = Lines().Where(l => l.Contains(" -> ", StringComparison.Ordinal))
+            .Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"\(\d+ ms\)$", "(t)")).Order().ToArray();
+
+        Assert.Equal(
+            [
+                $"GET {_backend.BaseUrl}ipAddress -> 200 (t)",
+                $"GET {_backend.BaseUrl}video_games/production/21 -> 200 (t)",
+                $"GET {_backend.BaseUrl}video_games/topscore/21 -> 503 (t)",
+                $"POST {_backend.BaseUrl}store-device-id -> 200 (t)",
+            ],
+            logged);
+        Assert.DoesNotContain(Lines(), l => l.Contains(API_Manager.ADVERTISING_ID!, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void At_start_four_requests_leave_in_order_and_their_answers_set_the_identity_and_the_document()
     {
         StartManager();

@@ -195,9 +195,10 @@ public sealed partial class API_Manager
     internal static string WholeScore(double score) =>
         ((long)Math.Round(score, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Sends now; the answer, success or failure, is handed over on the main thread.</summary>
+    /// <summary>Sends now with the request's own logging on; the answer, success or failure, is handed over on the main thread.</summary>
     private static void Send(WebRequest request, Action<WebRequest> onAnswer)
     {
+        request.logRequest = true;
         var operation = request.SendWebRequest();
         RequestSent?.Invoke(request);
         operation.completed += _ =>
