@@ -82,6 +82,10 @@ public sealed class KeyboardAndGamepadTests
 
         Tap(flow.Host, KeyCode.GamepadDpadDown);
         Tap(flow.Host, KeyCode.Tab);
+        Assert.Same(panel.effects.gameObject, Focused);
+        Tap(flow.Host, KeyCode.LeftArrow);
+        Assert.Equal(0.95f, options.effectsVolume, 3);
+        foreach (var _ in Enumerable.Range(0, 3)) Tap(flow.Host, KeyCode.DownArrow);
         Assert.Same(panel.aimMode.gameObject, Focused);
         Tap(flow.Host, KeyCode.Space);
         Assert.Equal(AimMode.Touch, options.aimMode);
