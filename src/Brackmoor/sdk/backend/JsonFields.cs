@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Orvane.ZellDigital;
@@ -10,6 +11,8 @@ namespace Orvane.ZellDigital;
 /// </summary>
 internal static class JsonFields
 {
+    private const int MaxPlainDigits = 1000;
+
     public static JsonElement Member(JsonElement node, string key) =>
         node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var value) ? value : default;
 
@@ -61,13 +64,35 @@ internal static class JsonFields
         return 0;
     }
 
-    /// <summary>A JSON number in plain decimal without trailing zeros: 21, 1.5, never 2.10 or 1E+3.</summary>
+    /// <summary>
+    /// A JSON number in plain decimal, exact and without needless zeros: 21, 1.5, 1000 for 1e3, never 2.10
+    /// or 1E+30. Worked on the number's digits, so no range of decimal or double limits it; a number whose
+    /// plain form would pass <see cref="MaxPlainDigits"/> characters keeps the text it was written in.
+    /// </summary>
     private static string ShortestDecimal(string raw)
     {
-        var wide = double.Parse(raw, NumberStyles.Float, CultureInfo.InvariantCulture);
-        // decimal is exact for everyday numbers but rounds tiny ones to zero; those keep the double's form.
-        if (decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact) && (exact != 0m || wide == 0d))
-            return exact.ToString("0.############################", CultureInfo.InvariantCulture);
-        return wide.ToString("R", CultureInfo.InvariantCulture);
+        var negative = raw.StartsWith('-');
+        var body = negative ? raw[1..] : raw;
+        var exponentAt = body.IndexOfAny(['e', 'E']);
+        var mantissa = exponentAt < 0 ? body : body[..exponentAt];
+        long exponent = 0;
+        if (exponentAt >= 0 && !long.TryParse(body[(exponentAt + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out exponent))
+            return raw;
+        var point = mantissa.IndexOf('.');
+        var digits = point < 0 ? mantissa : mantissa.Remove(point, 1);
+        // The decimal point stands pointAt digits from the left of the digits.
+        var pointAt = (point < 0 ? mantissa.Length : point) + exponent;
+        var first = digits.AsSpan().IndexOfAnyExcept('0');
+        if (first < 0) return "0";
+        digits = digits[first..].TrimEnd('0');
+        pointAt -= first;
+        if (pointAt > MaxPlainDigits || pointAt < -MaxPlainDigits) return raw;
+
+        var plain = new StringBuilder(digits.Length + 4);
+        if (negative) plain.Append('-');
+        if (pointAt <= 0) plain.Append("0.").Append('0', (int)-pointAt).Append(digits);
+        else if (pointAt >= digits.Length) plain.Append(digits).Append('0', (int)(pointAt - digits.Length));
+        else plain.Append(digits, 0, (int)pointAt).Append('.').Append(digits, (int)pointAt, digits.Length - (int)pointAt);
+        return plain.ToString();
     }
 }
