@@ -49,7 +49,16 @@ public sealed class AudioSystem
         set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    public bool listenerPaused { get; set; }
+    /// <summary>The listener's global pause: as set, or on while the game's pause is held (<see cref="GamePause"/>).</summary>
+    public bool listenerPaused
+    {
+        get => _listenerPaused || pauseHeld;
+        set => _listenerPaused = value;
+    }
+
+    private bool _listenerPaused;
+
+    internal bool pauseHeld { get; set; }
 
     /// <summary>The enabled listener whose position distant sounds are heard from; none hears every sound at full level.</summary>
     public AudioListener? listener { get; internal set; }

@@ -16,10 +16,25 @@ public sealed class TimeState
     /// <summary>A frame step longer than this is cut short, so a stall does not teleport the game.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// The scale game time runs at: the last one set, or 0 while a pause is held (<see cref="GamePause"/>),
+    /// which gives the last one set back when the last hold goes.
+    /// </summary>
     public float timeScale
     {
-        get => _timeScale;
+        get => _pauseHolds.Count > 0 ? 0f : _timeScale;
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    private readonly HashSet<object> _pauseHolds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether anything holds the game paused.</summary>
+    public bool pauseHeld => _pauseHolds.Count > 0;
+
+    internal void SetPauseHold(object reason, bool held)
+    {
+        if (held) _pauseHolds.Add(reason);
+        else _pauseHolds.Remove(reason);
     }
 
     /// <summary>Seconds since start on the host's real clock; the sum of unscaled steps when none is set.</summary>
@@ -34,8 +49,9 @@ public sealed class TimeState
         dt = MathF.Min(dt, maximumDeltaTime);
         frameCount++;
         unscaledDeltaTime = dt;
-        deltaTime = dt * _timeScale;
+        var scale = timeScale;
+        deltaTime = dt * scale;
         unscaledTimeAsDouble += dt;
-        timeAsDouble += (double)dt * _timeScale;
+        timeAsDouble += (double)dt * scale;
     }
 }

@@ -59,6 +59,47 @@ public sealed class ConnectivityOverlayTests : IDisposable
         Assert.True(Until(() => _probes >= before + 2), "probing goes on about once a second while online");
     }
 
+    [Theory]
+    [InlineData(500, "Internal Server Error")]
+    [InlineData(404, "not here")]
+    [InlineData(200, "\u0001\u0002 not json <<<")]
+    public void A_backend_that_answers_anything_is_reachable_and_the_game_stays_playable(int status, string body)
+    {
+        _server = new LoopbackServer(_port);
+        _server.Map("health", async (_, response) =>
+        {
+            Interlocked.Increment(ref _probes);
+            response.StatusCode = status;
+            await response.OutputStream.WriteAsync(System.Text.Encoding.UTF8.GetBytes(body));
+        });
+        var offline = DiagnosticsOverlays.BuildOffline();
+
+        Assert.True(Until(() => _probes >= 3));
+
+        Assert.False(offline.isOffline);
+        Assert.False(offline.OfflinePanel!.activeSelf);
+        Assert.False(GamePause.isHeld);
+    }
+
+    [Fact]
+    public void The_cover_holds_the_game_still_and_play_goes_on_at_the_scale_last_set_when_the_backend_returns()
+    {
+        var offline = DiagnosticsOverlays.BuildOffline();
+        Assert.True(Until(() => offline.isOffline));
+
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(AudioListener.pause);
+        var gameTime = Time.time;
+        Thread.Sleep(1_200);
+        _host.Step(5);
+        Assert.Equal(gameTime, Time.time);
+
+        StartServer();
+        Assert.True(Until(() => !offline.isOffline), "the probe went on while game time stood still");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(AudioListener.pause);
+    }
+
     [Fact]
     public void With_force_restart_the_restart_box_replaces_the_offline_box_and_probing_stops()
     {

@@ -1,10 +1,15 @@
 using System.Collections;
 
 /// <summary>
-/// Probes the network about once a second; while the probe fails it covers the screen with the
-/// offline panel, and when it answers again it hides the panel or, with <see cref="forceRestart"/>,
-/// asks the player to restart.
+/// Probes the network about once a second; while the probe gets no answer it covers the screen with the
+/// offline panel and holds the game paused, and when it answers again it hides the panel and play goes on
+/// or, with <see cref="forceRestart"/>, asks the player to restart.
 /// </summary>
+/// <remarks>
+/// Offline means the backend cannot be reached: an answer of any status, an error page or a refusal
+/// included, shows that it can, and the game stays playable. While the cover is up, game time stands still,
+/// so the next probe waits on real time.
+/// </remarks>
 public sealed class DeviceOffline : Behaviour
 {
     public static DeviceOffline? instance;
@@ -56,10 +61,11 @@ public sealed class DeviceOffline : Behaviour
             Log("checking");
             using var request = WebRequest.Get(ConnectivitySettings.ProbeUrl);
             yield return request.SendWebRequest();
-            if (request.result != WebRequestResult.Success)
+            if (Unreachable(request))
             {
                 Log("offline");
                 OfflinePanel?.SetActive(true);
+                GamePause.Hold(this);
                 interrupted = forceRestart;
                 isOffline = true;
                 if (!autoRefreshPostOffline)
@@ -78,11 +84,18 @@ public sealed class DeviceOffline : Behaviour
                     yield break;
                 }
                 OfflinePanel?.SetActive(false);
+                GamePause.Release(this);
                 isOffline = false;
             }
-            yield return new WaitForSeconds(1f);
+            yield return isOffline ? new WaitForSecondsRealtime(1f) : new WaitForSeconds(1f);
         }
     }
+
+    /// <summary>No answer at all: refused, timed out, or cut off before a status line came.</summary>
+    private static bool Unreachable(WebRequest request) =>
+        request.result == WebRequestResult.ConnectionError && request.responseCode == 0;
+
+    protected override void OnDestroy() => GamePause.Release(this);
 
     public void ForceIt()
     {
