@@ -4,6 +4,7 @@ using Brackmoor.Desktop.Diagnostics;
 
 CrashReporter.Install();
 
+WindowsConsole.AttachToParent();
 var parsed = CommandLineSyntax.Parse(args);
 if (parsed.Errors.Count > 0)
 {

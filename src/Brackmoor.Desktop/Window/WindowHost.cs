@@ -51,6 +51,7 @@ internal sealed partial class WindowHost
         try
         {
             SetExitKey(RL.KeyboardKey.Null);
+            Icon.IconImages.SetOnWindow();
             SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             RestorePosition();
             _lastPosition = WindowPosition();
