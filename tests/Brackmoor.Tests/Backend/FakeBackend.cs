@@ -60,10 +60,13 @@ public sealed class FakeBackend : IDisposable
 
     public void AddScore(string player, int score) => _scores.Add((player, score));
 
+    /// <summary>How many rows the top-score answer holds; a server's own setting, 20 by default.</summary>
+    public int TopCount { get; set; } = 20;
+
     public string TopScores()
     {
         var rows = new JsonArray();
-        foreach (var (player, score) in _scores.OrderByDescending(s => s.Score).Take(20))
+        foreach (var (player, score) in _scores.OrderByDescending(s => s.Score).Take(TopCount))
             rows.Add(new JsonObject { ["player"] = player, ["score"] = score });
         return rows.ToJsonString();
     }

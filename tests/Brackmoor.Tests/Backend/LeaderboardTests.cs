@@ -142,6 +142,64 @@ public sealed class LeaderboardTests : BackendTest
         Assert.All(Rows.GetComponentsInChildren<LeaderboardEntry>(), e => Assert.Equal(Vector3.one, e.transform.localScale));
     }
 
+    private Rect ScreenRectOf(string name) =>
+        _check.PanelLeaderboard!.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.name == name).GetScreenRect();
+
+    /// <summary>The rows on show, top first: each wholly inside the list's area, above the close control, none on another.</summary>
+    private string[] ShownRowsLaidOutInTheArea()
+    {
+        var area = Rows.GetComponent<RectTransform>()!.GetScreenRect();
+        var close = ScreenRectOf("Close");
+        var shown = Rows.GetComponentsInChildren<LeaderboardEntry>()
+            .Select(e => (Text: e.pname!.text, Rect: e.GetComponent<RectTransform>()!.GetScreenRect()))
+            .OrderByDescending(r => r.Rect.yMax).ToArray();
+        foreach (var (text, rect) in shown)
+        {
+            Assert.True(rect.yMin >= area.yMin - 0.01f && rect.yMax <= area.yMax + 0.01f, $"{text} at {rect} runs out of the list's area {area}");
+            Assert.True(rect.yMin > close.yMax, $"{text} at {rect} runs under the close control at {close}");
+        }
+        for (var i = 1; i < shown.Length; i++) Assert.True(shown[i].Rect.yMax <= shown[i - 1].Rect.yMin + 0.01f, $"{shown[i].Text} overlaps {shown[i - 1].Text}");
+        return shown.Select(r => r.Text).ToArray();
+    }
+
+    [Fact]
+    public void Twenty_rows_all_show_inside_the_list_above_the_close_control()
+    {
+        AddScores(Enumerable.Range(1, 20).ToArray());
+        _check.PanelLeaderboard!.SetActive(true);
+        Assert.True(WaitFor(() => RowTexts().Length == 20));
+        Host.Step();
+
+        Assert.Equal(Enumerable.Range(1, 20).Reverse().Select(i => "P" + i), ShownRowsLaidOutInTheArea());
+        Assert.False(ScrollHint.enabled);
+    }
+
+    [Fact]
+    public void A_longer_list_shows_what_fits_and_scrolls_with_the_wheel_and_the_arrow_keys()
+    {
+        _backend.TopCount = 30;
+        AddScores(Enumerable.Range(1, 30).ToArray());
+        _check.PanelLeaderboard!.SetActive(true);
+        Assert.True(WaitFor(() => Rows.childCount == 30));
+        Host.Step();
+        Assert.Equal(Enumerable.Range(11, 20).Reverse().Select(i => "P" + i), ShownRowsLaidOutInTheArea());
+        Assert.Equal((true, "1-20 of 30"), (ScrollHint.enabled, ScrollHint.text));
+
+        Host.Input.Scroll(-4f);
+        Host.Step();
+        Assert.Equal(Enumerable.Range(1, 20).Reverse().Select(i => "P" + i), ShownRowsLaidOutInTheArea());
+        Assert.Equal("11-30 of 30", ScrollHint.text);
+
+        Host.Input.Keys.Add(KeyCode.UpArrow);
+        Host.Step();
+        Host.Input.Keys.Remove(KeyCode.UpArrow);
+        Host.Step();
+        Assert.Equal("10-29 of 30", ScrollHint.text);
+        Assert.Equal(Enumerable.Range(2, 20).Reverse().Select(i => "P" + i), ShownRowsLaidOutInTheArea());
+    }
+
+    private Text ScrollHint => _check.PanelLeaderboard!.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.name == "ScrollHint");
+
     [Fact]
     public void The_empty_list_line_shows_while_there_are_no_rows_and_goes_when_they_come()
     {

@@ -40,6 +40,11 @@ public static class LeaderboardPanels
         panel.leaderboard_container = rows.transform;
         panel.leaderboard_entry = RowTemplate();
         panel.rowSpacing = RowSpacing;
+        var scrollHint = UiFactory.CreateText(box.transform, "ScrollHint", "", 16, new Vector2(160f, 24f), TextAnchor.MiddleRight);
+        scrollHint.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, -50f), new Vector2(160f, 24f));
+        scrollHint.raycastTarget = false;
+        scrollHint.enabled = false;
+        panel.scroll_hint = scrollHint;
         var ownRank = UiFactory.CreateText(box.transform, "OwnRank", "", 22, new Vector2(520f, 28f), TextAnchor.MiddleCenter, panel.ownRowColor);
         ownRank.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -614f), new Vector2(520f, 28f));
         ownRank.raycastTarget = false;

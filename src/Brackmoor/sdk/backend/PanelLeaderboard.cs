@@ -20,6 +20,15 @@ public sealed class PanelLeaderboard : Behaviour
     /// <summary>Space between rows; each row goes one template height plus this below the one before.</summary>
     public float rowSpacing = 4f;
 
+    /// <summary>Says which rows show when the list is longer than the area ("1-20 of 30"); hidden otherwise.</summary>
+    public Text? scroll_hint;
+
+    /// <summary>Rows the wheel moves per notch.</summary>
+    public int rowsPerNotch = 3;
+
+    /// <summary>The index of the top row on show; a list longer than the area scrolls with the wheel and the arrow keys.</summary>
+    public int firstShownRow { get; private set; }
+
     protected override void OnEnable()
     {
         API_Manager.OnLeaderboardListUpdated.AddListener(RefreshLeaderboard);
@@ -27,6 +36,40 @@ public sealed class PanelLeaderboard : Behaviour
     }
 
     protected override void OnDisable() => API_Manager.OnLeaderboardListUpdated.RemoveListener(RefreshLeaderboard);
+
+    /// <summary>How many rows the area holds, from its height and the row template's pitch.</summary>
+    public int VisibleRows
+    {
+        get
+        {
+            var area = leaderboard_container!.GetComponent<RectTransform>();
+            var pitch = RowPitch;
+            return area is null || pitch <= 0f ? int.MaxValue : Math.Max(1, (int)((area.sizeDelta.y + rowSpacing) / pitch));
+        }
+    }
+
+    private float RowPitch => (leaderboard_entry!.GetComponent<RectTransform>()?.sizeDelta.y ?? 0f) + rowSpacing;
+
+    protected override void Update()
+    {
+        var rows = leaderboard_container!.childCount;
+        if (rows <= VisibleRows) return;
+        var step = -(int)Math.Round(Input.mouseScrollDelta.y) * rowsPerNotch;
+        if (Input.GetKeyDown(KeyCode.DownArrow)) step++;
+        if (Input.GetKeyDown(KeyCode.UpArrow)) step--;
+        if (step != 0) ScrollTo(firstShownRow + step);
+    }
+
+    /// <summary>Shows the rows from <paramref name="row"/> on, as many as the area holds, kept within the list.</summary>
+    public void ScrollTo(int row)
+    {
+        var count = leaderboard_container!.childCount;
+        firstShownRow = Math.Clamp(row, 0, Math.Max(0, count - VisibleRows));
+        for (var i = 0; i < count; i++) PlaceRow(leaderboard_container.GetChild(i).gameObject, i);
+        if (scroll_hint is null) return;
+        scroll_hint.enabled = count > VisibleRows;
+        scroll_hint.text = $"{firstShownRow + 1}-{Math.Min(count, firstShownRow + VisibleRows)} of {count}";
+    }
 
     private void RefreshLeaderboard(object? lst)
     {
@@ -50,9 +93,9 @@ public sealed class PanelLeaderboard : Behaviour
                 row.GetComponent<LeaderboardEntry>()!.init(scores[i].player ?? "", scores[i].score);
                 row.transform.SetParent(container, false);
                 row.transform.localScale = Vector3.one;
-                PlaceRow(row, i);
                 row.SetActive(true);
             }
+            ScrollTo(firstShownRow);
             ShowOwnPlace(scores);
         }
         catch (Exception e)
@@ -82,12 +125,14 @@ public sealed class PanelLeaderboard : Behaviour
         });
     }
 
-    /// <summary>Stacks rows downward from where the template sits.</summary>
+    /// <summary>Stacks the rows on show downward from where the template sits; the others wait out of sight.</summary>
     private void PlaceRow(GameObject row, int index)
     {
+        var shown = index - firstShownRow;
+        row.SetActive(shown >= 0 && shown < VisibleRows);
         var template = leaderboard_entry!.GetComponent<RectTransform>();
         var rect = row.GetComponent<RectTransform>();
         if (template is null || rect is null) return;
-        rect.anchoredPosition = template.anchoredPosition - new Vector2(0f, index * (template.sizeDelta.y + rowSpacing));
+        rect.anchoredPosition = template.anchoredPosition - new Vector2(0f, shown * RowPitch);
     }
 }
