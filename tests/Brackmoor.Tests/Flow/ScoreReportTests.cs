@@ -45,6 +45,32 @@ public sealed class ScoreReportTests : IDisposable
     }
 
     [Fact]
+    public void The_first_wins_name_prompt_leaves_the_level_reward_and_balance_in_view()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1]));
+        flow.Host.World.MakeCurrent();
+        var check = LeaderboardPanels.Build();
+        flow.Load().Play();
+
+        flow.Manager.GameWin();
+        flow.Host.StepSeconds(2.1f);
+        Assert.True(flow.Ui.gameWin.gameObject.activeSelf);
+        // As the score check offers it once the list shows a new best.
+        check.EnterName!.SetActive(true);
+        flow.Host.Step();
+
+        var prompt = check.EnterName.transform.Find("Box")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(prompt.y >= 0f && prompt.yMax <= 720f, $"the prompt {prompt} leaves the screen");
+        var win = flow.Ui.gameWin;
+        foreach (var line in new[] { win.levelText, win.rewardCoinText, win.coinText })
+        {
+            Assert.NotEqual("", line.text);
+            var place = line.rectTransform.GetScreenRect();
+            Assert.False(place.Overlaps(prompt), $"'{line.text}' at {place} lies under the name prompt at {prompt}");
+        }
+    }
+
+    [Fact]
     public void The_leaderboard_control_shows_the_score_checks_panel()
     {
         using var flow = new FlowWorld(TestLevels.Run([1, 1]));

@@ -26,15 +26,14 @@ internal static class HudBuilder
         menu.coinText.color = Gold;
 
         BuildSegments(hud, menu);
-        menu.enemiesTotalText = Label(hud, "EnemiesTotalText", "0", 26, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(160f, 36f), TextAnchor.MiddleCenter);
+        menu.enemiesTotalText = Label(hud, "EnemiesTotalText", "0", 28, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(160f, 36f), TextAnchor.MiddleCenter);
         // The count alone could pass for a timer.
-        var caption = Label(hud, "EnemiesCaption", "ENEMIES LEFT", 14, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(160f, 20f), TextAnchor.MiddleCenter);
-        caption.color = new Color(1f, 1f, 1f, 0.85f);
-        // A thin dark edge keeps the HUD's words readable over the pale skies of the later levels.
-        foreach (var label in new[] { menu.levelText, menu.coinText, menu.enemiesTotalText })
+        var caption = Label(hud, "EnemiesCaption", "ENEMIES LEFT", 20, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(220f, 26f), TextAnchor.MiddleCenter);
+        // A dark edge keeps the HUD's words readable over any sky, the pale winter haze and the snow included.
+        foreach (var label in new[] { menu.levelText, menu.coinText, menu.enemiesTotalText, caption })
         {
-            label.outlineWidth = 1.2f;
-            label.outlineColor = new Color(0f, 0f, 0f, 0.6f);
+            label.outlineWidth = 1.5f;
+            label.outlineColor = new Color(0f, 0f, 0f, 0.85f);
         }
 
         menu.playHPFill = UiFactory.CreateSlider(hud, "PlayerHP", new Vector2(320f, 22f), value: 1f, withHandle: false, fillColor: new Color(0.85f, 0.2f, 0.2f));

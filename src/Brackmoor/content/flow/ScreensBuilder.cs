@@ -49,20 +49,21 @@ internal static class ScreensBuilder
 
     private static GameWin BuildWin(Transform root, UIManager ui)
     {
-        var panel = HiddenScreen(root, "GameWin", "LEVEL COMPLETE");
+        // The first win's name prompt takes the lower half of the screen: the win's own lines stand above it.
+        var panel = HiddenScreen(root, "GameWin", "LEVEL COMPLETE", titleY: 240f);
         var win = panel.gameObject.AddComponent<GameWin>();
         var t = panel.transform;
-        win.levelText = HudBuilder.Label(t, "LevelText", "", 32, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(400f, 50f), TextAnchor.MiddleCenter);
-        win.rewardCoinText = HudBuilder.Label(t, "RewardCoinText", "", 40, new Vector2(0.5f, 0.5f), new Vector2(0f, 35f), new Vector2(400f, 56f), TextAnchor.MiddleCenter);
+        win.levelText = HudBuilder.Label(t, "LevelText", "", 32, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(400f, 50f), TextAnchor.MiddleCenter);
+        win.rewardCoinText = HudBuilder.Label(t, "RewardCoinText", "", 40, new Vector2(0.5f, 0.5f), new Vector2(0f, 118f), new Vector2(400f, 56f), TextAnchor.MiddleCenter);
         win.rewardCoinText.color = Gold;
-        win.coinText = CoinBalance(t, -15f, 26);
+        win.coinText = CoinBalance(t, 72f, 26);
         var effect = UiFactory.CreateImage(t, "CoinEffect", Vector2.zero, Gold);
         effect.raycastTarget = false;
-        effect.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 35f), new Vector2(40f, 40f));
+        effect.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 118f), new Vector2(40f, 40f));
         effect.gameObject.SetActive(false);
         win.coinEffect = effect.gameObject;
-        HudBuilder.Button(t, "X5Button", "x5 COINS", -80f, () => GameManager.instance.X5RewardBtn());
-        HudBuilder.Button(t, "NextButton", "NEXT", -150f, ui.NextLevel);
+        HudBuilder.Button(t, "X5Button", "x5 COINS", -10f, () => GameManager.instance.X5RewardBtn());
+        HudBuilder.Button(t, "NextButton", "NEXT", -80f, ui.NextLevel);
         return win;
     }
 
@@ -103,11 +104,11 @@ internal static class ScreensBuilder
     }
 
     /// <summary>A hidden full-screen panel with a title, ready for its screen component.</summary>
-    private static Image HiddenScreen(Transform root, string name, string title)
+    private static Image HiddenScreen(Transform root, string name, string title, float titleY = 170f)
     {
         var panel = UiFactory.CreatePanel(root, name, new Color(0.05f, 0.07f, 0.1f, 0.9f));
         panel.gameObject.SetActive(false);
-        HudBuilder.Label(panel.transform, "Title", title, 56, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(700f, 80f), TextAnchor.MiddleCenter);
+        HudBuilder.Label(panel.transform, "Title", title, 56, new Vector2(0.5f, 0.5f), new Vector2(0f, titleY), new Vector2(700f, 80f), TextAnchor.MiddleCenter);
         return panel;
     }
 }

@@ -8,7 +8,7 @@ internal static class ShopPalette
     public static readonly Color Slot = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Lock = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Hat = new(0.35f, 0.85f, 0.35f);
-    public static readonly Color Shield = new(0.9f, 0.3f, 0.3f);
+    public static readonly Color Shield = new(0.95f, 0.42f, 0.4f);
     public static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.94f);
     public static readonly Color Screen = new(0.05f, 0.07f, 0.1f, 1f);
 

@@ -29,8 +29,8 @@ internal static class SupplyPanelBuilder
         var t = panel.transform;
         ShopPalette.Label(t, "Title", "TAKE A SUPPLY", 40, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 56f)).outlineWidth = 2f;
         Choice(t, "CoinButton", "+20 COINS", "coins now", ShopPalette.Gold, -240f, menu.GetCoin);
-        Choice(t, "HatButton", "HAT", "watch an ad: takes hits\nup to a quarter of health", ShopPalette.Hat, 0f, menu.GetHatRW);
-        Choice(t, "ShieldButton", "SHIELD", "watch an ad: takes hits\nup to half of health", ShopPalette.Shield, 240f, menu.GetShieldRW);
+        Choice(t, "HatButton", "HAT", "watch an ad: stops\nhits worth ¼ of health", ShopPalette.Hat, 0f, menu.GetHatRW);
+        Choice(t, "ShieldButton", "SHIELD", "watch an ad: stops\nhits worth ½ of health", ShopPalette.Shield, 240f, menu.GetShieldRW);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
@@ -39,7 +39,7 @@ internal static class SupplyPanelBuilder
     {
         var button = ShopPalette.Button(panel, name, label, new Vector2(0.5f, 0.5f), new Vector2(x, 10f), new Vector2(210f, 90f), onClick, 30);
         button.GetComponent<Image>()!.color = color;
-        ShopPalette.Label(panel, name + "Note", note, 18, new Vector2(0.5f, 0.5f), new Vector2(x, -90f), new Vector2(220f, 60f));
+        ShopPalette.Label(panel, name + "Note", note, 20, new Vector2(0.5f, 0.5f), new Vector2(x, -92f), new Vector2(236f, 60f));
     }
 
     /// <summary>Owned guns in id order above the slots; each control puts its gun in hand.</summary>

@@ -79,8 +79,11 @@ public static class LeaderboardPanels
 
     private static (GameObject Panel, InputField Field, Text Problem) BuildEnterName(Transform canvas, CheckScoreEligibility check)
     {
-        var cover = UiFactory.CreatePanel(canvas, "EnterName");
+        // Offered over the win screen: a light shade and the lower half of the screen, so the level, the reward
+        // and the balance above it still read.
+        var cover = UiFactory.CreatePanel(canvas, "EnterName", new Color(0f, 0f, 0f, 0.3f));
         var box = Framed(cover.transform, "Box", new Vector2(560f, 300f), "New high score!");
+        box.rectTransform.anchoredPosition = new Vector2(0f, -190f);
 
         var hint = UiFactory.CreateText(box.transform, "Hint", "Enter your name for the leaderboard", 22, new Vector2(520f, 36f));
         hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(520f, 36f));
