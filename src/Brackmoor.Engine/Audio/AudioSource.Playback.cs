@@ -92,8 +92,16 @@ public sealed partial class AudioSource
         _oneShots.Clear();
     }
 
-    /// <summary>Plays a clip once at a point from a temporary object that removes itself when the sound ends.</summary>
-    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    /// <summary>
+    /// Plays a clip once at a point from a temporary object that removes itself when the sound ends. It fades
+    /// with the distance to the listener; a volume above 1 cannot be louder than the clip, so it keeps the sound
+    /// at full level out to that many units instead.
+    /// </summary>
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) =>
+        PlayClipAtPoint(clip, position, volume, float.IsFinite(volume) ? MathF.Max(1f, volume) : 1f);
+
+    /// <summary>Plays a clip once at a point, at full level within <paramref name="minDistance"/> of the listener.</summary>
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume, float minDistance)
     {
         if (clip is null || !clip)
         {
@@ -106,6 +114,7 @@ public sealed partial class AudioSource
         source._temporary = true;
         source.clip = clip;
         source.spatialBlend = 1f;
+        source.minDistance = minDistance;
         source.volume = volume;
         source.Play();
         if (source._voice is null) Destroy(go);

@@ -146,6 +146,8 @@ public class AudioSourceTests
         Assert.Equal(new Vector3(3, 0, 4), temp.transform.position);
         Assert.Equal(1f, temp.volume);
         Assert.Equal(1f, temp.spatialBlend);
+        // Volume 5 is as loud as the clip goes, out to 5 units.
+        Assert.Equal(5f, temp.minDistance);
 
         scene.Step(25);
         Assert.True(temp);

@@ -89,6 +89,11 @@ public static class AdObjects
         BottomBar(progress.rectTransform, 8f);
         player.progress = progress;
         player.progressFill = true;
+        var tick = overlay.gameObject.AddComponent<CountdownTick>();
+        tick.seconds = player.seconds;
+        tick.source = SoundSources.Flat(overlay.gameObject, AudioBus.Ui);
+        // The game stands paused under an advert.
+        tick.source.ignoreListenerPause = true;
         overlay.gameObject.SetActive(false);
 
         var warning = UiFactory.CreateImage(root.transform, "LowVolumeWarning", new Vector2(620f, 120f), Box);

@@ -9,7 +9,8 @@ internal static class BarrelBuilder
 {
     public const float HalfHeight = 0.45f;
 
-    private static readonly Lazy<GameObject> Blast = new(() => EnemyEffects.ExplosionTemplate("BarrelExplosion", 1.4f));
+    private static readonly Lazy<GameObject> Blast = new(() =>
+        SoundOnSpawn.On(EnemyEffects.ExplosionTemplate("BarrelExplosion", 1.4f), SoundLibrary.Shared.BarrelBlast, 12f));
 
     public static GameObject Build(string name)
     {
@@ -20,6 +21,7 @@ internal static class BarrelBuilder
         go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Barrel") { color = Color.FromBytes(184, 31, 20) };
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(1f, 2f, 1f);
+        Surfaces.Mark(go, SurfaceKind.Barrel);
         var explorer = go.AddComponent<Explorer>();
         explorer.totalHealth = 80f;
         explorer.bombPrefab = Blast.Value;

@@ -42,6 +42,11 @@ internal static class CarBuilder
         heavy.SetActive(false);
         health.fxDamage2 = heavy;
         health.fxDead = Wreck(root.transform);
+        Surfaces.Mark(root, SurfaceKind.Metal);
+        // Each damage stage sounds while it shows: a sputtering hiss, then fire, then the burning wreck.
+        SoundSources.Loop(health.fxDamage1!, SoundLibrary.Shared.CarSmoke, 8f);
+        SoundSources.Loop(heavy, SoundLibrary.Shared.CarFire, 8f);
+        SoundSources.Loop(health.fxDead!, SoundLibrary.Shared.CarFire, 10f);
         car.carFx = CarExplosion.Value;
         return root;
     }

@@ -17,6 +17,9 @@ internal static class CopterBuilder
     {
         var t = copter.transform;
         Body(t);
+        Surfaces.Mark(copter.gameObject, SurfaceKind.Metal);
+        // Heard from far off and louder as it comes in.
+        SoundSources.Loop(copter.gameObject, SoundLibrary.Shared.Rotor, 20f);
         var rotor = EnemyParts.Child(t, "Rotor", new Vector3(0f, 1.35f, 0f));
         EnemyParts.Part(rotor.transform, "BladeA", RigShape.Box, new Vector3(9f, 0.05f, 0.35f), Vector3.zero, Dark);
         EnemyParts.Part(rotor.transform, "BladeB", RigShape.Box, new Vector3(0.35f, 0.05f, 9f), Vector3.zero, Dark);

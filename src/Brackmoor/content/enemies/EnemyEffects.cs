@@ -74,7 +74,7 @@ internal static class EnemyEffects
     /// <summary>The small dark mark a bullet leaves where it struck the player; gone after 2 s.</summary>
     public static GameObject BulletMark()
     {
-        var go = GameObject.CreateTemplate("EnemyBulletMark");
+        var go = GameObject.CreateTemplate("EnemyBulletMark", typeof(ImpactSound));
         go.layer = EffectLayer;
         var part = go.AddComponent<RigPart>();
         part.shape = RigShape.Sphere;

@@ -9,10 +9,15 @@ internal static class EnemyGuns
     /// <summary>Lays the gun's +z along the hand's −y, which points along the arm.</summary>
     private static readonly Quaternion InHand = Quaternion.Euler(90f, 0f, 0f);
 
-    private static readonly Lazy<GameObject> RifleRound = new(() => EnemyProjectiles.Bullet("EnemyBullet", 40f, 4f, new Color(1f, 0.85f, 0.4f)));
-    private static readonly Lazy<GameObject> SniperRound = new(() => EnemyProjectiles.Bullet("SniperBullet", 90f, 14f, new Color(1f, 0.95f, 0.8f), 0.02f));
-    private static readonly Lazy<GameObject> HeavyRound = new(() => EnemyProjectiles.Bullet("HeavyBullet", 45f, 5f, new Color(1f, 0.6f, 0.25f), 0.05f));
-    private static readonly Lazy<GameObject> Rocket = new(() => EnemyProjectiles.Rocket("EnemyRocket", 14f, 30f));
+    // Each round sounds its gun's report where it leaves the muzzle.
+    private static readonly Lazy<GameObject> RifleRound = new(() => SoundOnSpawn.On(
+        EnemyProjectiles.Bullet("EnemyBullet", 40f, 4f, new Color(1f, 0.85f, 0.4f)), SoundLibrary.Shared.EnemyRifle, 12f));
+    private static readonly Lazy<GameObject> SniperRound = new(() => SoundOnSpawn.On(
+        EnemyProjectiles.Bullet("SniperBullet", 90f, 14f, new Color(1f, 0.95f, 0.8f), 0.02f), SoundLibrary.Shared.EnemySniper, 20f));
+    private static readonly Lazy<GameObject> HeavyRound = new(() => SoundOnSpawn.On(
+        EnemyProjectiles.Bullet("HeavyBullet", 45f, 5f, new Color(1f, 0.6f, 0.25f), 0.05f), SoundLibrary.Shared.CarGun, 14f));
+    private static readonly Lazy<GameObject> Rocket = new(() => SoundOnSpawn.On(
+        EnemyProjectiles.Rocket("EnemyRocket", 14f, 30f), SoundLibrary.Shared.EnemyRocket, 14f));
 
     public static readonly EnemyGunDesign Rifle = new("Rifle", 2f, 1f, 3, 0.15f, () => RifleRound.Value, 0.7f, 0.035f, new Color(0.2f, 0.2f, 0.22f), 1f);
     public static readonly EnemyGunDesign SniperRifle = new("SniperRifle", 3f, 1f, 1, 0.2f, () => SniperRound.Value, 1.05f, 0.03f, new Color(0.25f, 0.22f, 0.18f), 1.3f);

@@ -16,6 +16,9 @@ internal static class SoldierBuilder
     public static GameObject Soldier(string name, HumanoidLook look, EnemyGunDesign gun, float timeStandMax, int numberStandMax, float walkSpeed = 3.5f)
     {
         var root = Body(name, look, 1f);
+        var steps = root.AddComponent<Footsteps>();
+        steps.volume = 0.7f;
+        steps.minDistance = 4f;
         var controller = root.AddComponent<EnemyController>();
         var health = root.AddComponent<EnemyHealth>();
         health.enemyController = controller;

@@ -7,6 +7,8 @@ internal static class CameraRigBuilder
     {
         var (root, camera, behaviour) = CameraRigFactory.Build();
         // The view the renderer draws from rides on the aiming camera.
+        // Sounds at a point are heard, panned and faded, from the camera.
+        camera.gameObject.AddComponent<AudioListener>();
         if (camera.GetComponent<Camera>() is null)
         {
             var view = camera.gameObject.AddComponent<Camera>();

@@ -1,6 +1,6 @@
 namespace Brackmoor.Content;
 
-/// <summary>The scene's shared sound sources, each with its sound from the process-wide library.</summary>
+/// <summary>The scene's shared sound sources, each with its sound from the process-wide library, and its music and interface sounds.</summary>
 internal static class SceneSounds
 {
     public static AudioManager Build()
@@ -14,6 +14,12 @@ internal static class SceneSounds
         manager.lose = Source(go, sounds.Lose);
         manager.supply = Source(go, sounds.Supply);
         manager.gunAudio = sounds.PlayerGuns.Select(clip => Source(go, clip)).ToArray();
+
+        var music = new GameObject("Music").AddComponent<MusicPlayer>();
+        music.source = SoundSources.Flat(music.gameObject, AudioBus.Music);
+        music.source.loop = true;
+        var ui = new GameObject("InterfaceSounds").AddComponent<UiSounds>();
+        ui.source = SoundSources.Flat(ui.gameObject, AudioBus.Ui);
         return manager;
     }
 

@@ -60,6 +60,9 @@ internal static class ScreensBuilder
         var effect = UiFactory.CreateImage(t, "CoinEffect", Vector2.zero, Gold);
         effect.raycastTarget = false;
         effect.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 118f), new Vector2(40f, 40f));
+        var jingle = SoundSources.Flat(effect.gameObject, AudioBus.Effects);
+        jingle.clip = SoundLibrary.Shared.Coin;
+        jingle.playOnAwake = true;
         effect.gameObject.SetActive(false);
         win.coinEffect = effect.gameObject;
         HudBuilder.Button(t, "X5Button", "x5 COINS", -10f, () => GameManager.instance.X5RewardBtn());

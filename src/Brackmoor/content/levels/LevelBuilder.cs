@@ -82,6 +82,7 @@ internal static class LevelBuilder
     {
         var t = Child(parent, obstacle.name, new LevelPlace { position = obstacle.position, yaw = obstacle.yaw });
         t.gameObject.layer = LayerMask.NameToLayer("Cover");
+        Surfaces.Mark(t.gameObject, Surfaces.ForObstacleName(obstacle.name));
         var middle = new Vector3(0f, obstacle.size.y * 0.5f, 0f);
         var blocker = t.gameObject.AddComponent<NavMeshObstacle>();
         blocker.size = obstacle.size;

@@ -43,6 +43,8 @@ public static class PlayerFactory
         aim.crosshair2 = crosshair;
 
         var player = go.AddComponent<Player>();
+        go.AddComponent<Footsteps>();
+        go.AddComponent<HurtSound>();
         player.shootController = shooter;
         player.animatorController = animator;
         player.nav = nav;

@@ -47,6 +47,9 @@ internal static class PlayerWidgets
             (int)Image.Origin360.Top, new Color(1f, 0.8f, 0.25f));
         reloadBar.cirBar.sprite = back.sprite;
         reloadBar.cirBar.fillAmount = 0f;
+        var click = ringObject.gameObject.AddComponent<ReloadRingClick>();
+        click.ring = reloadBar.cirBar;
+        click.source = SoundSources.Flat(ringObject.gameObject, AudioBus.Ui);
         ringObject.gameObject.SetActive(false);
         return (crosshair.gameObject, reloadBar);
     }

@@ -37,7 +37,7 @@ internal static class ShotEffects
     /// <summary>The mark template: a dark disc whose back faces out of the surface it lies on.</summary>
     public static GameObject BulletHole()
     {
-        var go = GameObject.CreateTemplate("BulletHole");
+        var go = GameObject.CreateTemplate("BulletHole", typeof(ImpactSound));
         go.layer = LayerMask.NameToLayer("Effect");
         var part = go.AddComponent<RigPart>();
         part.shape = RigShape.Cylinder;

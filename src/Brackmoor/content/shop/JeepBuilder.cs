@@ -38,6 +38,8 @@ internal static class JeepBuilder
         var go = place.gameObject;
         go.layer = LayerMask.NameToLayer("Vehicle");
         var jeep = go.GetComponent<JeepCar>() ?? go.AddComponent<JeepCar>();
+        Surfaces.Mark(go, SurfaceKind.Metal);
+        SoundSources.Loop(go, SoundLibrary.Shared.JeepEngine, 5f, 0.8f);
         var stand = jeep.playerPos != null ? jeep.playerPos : Child(place, "PlayerPos", StandPosition);
         var deck = stand.localPosition.y;
         var body = go.AddComponent<BoxCollider>();

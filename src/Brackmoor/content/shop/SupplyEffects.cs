@@ -3,7 +3,7 @@ namespace Brackmoor.Content;
 /// <summary>The bursts spawned at the player when a supply is taken, each removed by itself.</summary>
 internal static class SupplyEffects
 {
-    public static GameObject Coin() => Burst("CoinEffect", ShopPalette.Gold);
+    public static GameObject Coin() => SoundOnSpawn.On(Burst("CoinEffect", ShopPalette.Gold), SoundLibrary.Shared.Coin, 10f);
 
     public static GameObject Hat() => Burst("HatEffect", ShopPalette.Hat);
 

@@ -8,11 +8,14 @@ public class BgManager : Behaviour
     /// <summary>One ground per range, in the same order as the sky sets.</summary>
     public GameObject[] planeObj = [];
 
+    /// <summary>The range a stored level falls in: 0 for 10 or less (a fresh install's 0 too), 1 for 11–20, 2 above.</summary>
+    public static int SkyRange(int storedLevel) => storedLevel <= 10 ? 0 : storedLevel <= 20 ? 1 : 2;
+
     protected override void Start()
     {
         var level = SavedProgress.Read(SavedProgress.CurrentLevel);
         Debug.Log("CurrentLevel" + level);
-        var range = level <= 10 ? 0 : level <= 20 ? 1 : 2;
+        var range = SkyRange(level);
         var skies = range switch
         {
             0 => matArry0,
