@@ -16,6 +16,7 @@ internal static class HudBuilder
         var canvas = UiFactory.CreateCanvas("HUD", sortingOrder: 10);
         var hud = UiFactory.CreateEmpty(canvas.transform, "GameMenu", Vector2.zero).Stretch().transform;
         var menu = hud.gameObject.AddComponent<GameMenu>();
+        hud.gameObject.AddComponent<BannerClearance>().scaler = canvas.GetComponent<CanvasScaler>()!;
 
         // Starts right of the developer log's toggle, which sits above every canvas in the top-left corner.
         menu.levelText = Label(hud, "LevelText", "LEVEL 1", 30, new Vector2(0f, 1f), new Vector2(156f, -20f), new Vector2(220f, 44f), TextAnchor.MiddleLeft);

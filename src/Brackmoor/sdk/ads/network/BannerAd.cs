@@ -27,6 +27,9 @@ public sealed class BannerAd
     public event Action? Clicked;
     public event Action<AdValue>? Paid;
 
+    /// <summary>How many screen pixels the banners on screen take from the bottom or top edge; 0 while none shows there.</summary>
+    public static int CoveredEdge(BannerPosition position) => BannerAdView.Covered(position);
+
     public string UnitId { get; }
     public BannerSize Size { get; }
     public BannerPosition Position { get; }

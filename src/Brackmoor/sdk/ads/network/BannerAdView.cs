@@ -8,6 +8,9 @@ internal sealed class BannerAdView : Behaviour
 
     private static readonly Color CardColor = new(0.1f, 0.11f, 0.14f, 0.96f);
 
+    /// <summary>Banners whose picture has been shown; removed and dead ones are skipped when asked.</summary>
+    private static readonly List<BannerAdView> Shown = new();
+
     private BannerAd _banner = null!;
     private RawImage _picture = null!;
     private GameObject _card = null!;
@@ -45,10 +48,25 @@ internal sealed class BannerAdView : Behaviour
         if (!this) return;
         _picture.texture = picture;
         _picture.gameObject.SetActive(true);
+        if (!Shown.Contains(this)) Shown.Add(this);
+    }
+
+    /// <summary>The screen pixels the banners showing now take from the <paramref name="position"/> edge.</summary>
+    public static int Covered(BannerPosition position)
+    {
+        Shown.RemoveAll(view => !view);
+        var covered = 0;
+        foreach (var view in Shown)
+        {
+            if (view._banner.Position != position || !view._picture.gameObject.activeInHierarchy) continue;
+            covered = Math.Max(covered, (int)MathF.Ceiling(view._picture.rectTransform.sizeDelta.y));
+        }
+        return covered;
     }
 
     public void Remove()
     {
+        Shown.Remove(this);
         if (this) Destroy(gameObject);
     }
 
