@@ -44,9 +44,9 @@ per=$(((trials + workers - 1) / workers))
 for ((w = 0; w < workers; w++)); do worker "$w" "$per" & done
 wait
 cat "$out"/w*.txt | awk '
-  { n++; s[$1]++; if ($2 > most) most = $2 }
-  END { printf "%d kills: %d ok, %d corrupt, %d lost; temporary files beside prefs.json after a kill: at most %d\n",
-        n, s["ok"], s["corrupt"], s["lost"], most }'
+  { n++; s[$1]++; if ($2 > most) most = $2; if ($2 > 0) with++ }
+  END { printf "%d kills: %d ok, %d corrupt, %d lost; %d found temporary files beside prefs.json afterwards, at most %d at once\n",
+        n, s["ok"], s["corrupt"], s["lost"], with, most }'
 for ((w = 0; w < workers; w++)); do tail -n 1 "$out/w$w.txt"; done |
   awk '{ t += $2 } END { printf "temporary files left in the %d data folders at the end: %d\n", NR, t }'
 cat "$out"/w*.damaged | awk '{ t += $1 } END { printf "files a later start set aside as damaged: %d\n", t }'

@@ -15,7 +15,7 @@ public static class CrashReport
     /// <summary>Holds the path of the last fatal report until a start has mentioned it.</summary>
     public const string NoticeFileName = "last-crash.txt";
 
-    /// <summary>Writes the report and answers its path; falls back to the temporary folder when the data folder refuses it.</summary>
+    /// <summary>Writes the report and answers its path; falls back to the temporary folder, then the console. Never throws.</summary>
     public static string Write(string folder, Exception exception, string where, string version, EngineLog? log, bool fatal)
     {
         var now = DateTimeOffset.Now;
@@ -28,9 +28,18 @@ public static class CrashReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            path = WriteNew(Path.GetTempPath(), "brackmoor-" + name, text);
+            try
+            {
+                path = WriteNew(Path.GetTempPath(), "brackmoor-" + name, text);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nowhere to write: the report goes to the console, where the player or a tool can still see it.
+                Console.Error.Write(text);
+                return $"(not written: {e.Message}; {again.Message}; printed above instead)";
+            }
         }
-        if (fatal) TryWriteNotice(folder, path);
+        if (fatal && File.Exists(path)) TryWriteNotice(folder, path);
         return path;
     }
 
