@@ -28,7 +28,7 @@ public sealed record CommandLine
     {
         var result = CommandLineSyntax.Parse(args);
         return result.Errors.Count > 0
-            ? (null, string.Join(Environment.NewLine, result.Errors.Select(e => e.Message)))
+            ? (null, string.Join(Environment.NewLine, CommandLineErrors.Describe(result)))
             : (CommandLineSyntax.Read(result), null);
     }
 }

@@ -8,7 +8,7 @@ WindowsConsole.AttachToParent();
 var parsed = CommandLineSyntax.Parse(args);
 if (parsed.Errors.Count > 0)
 {
-    foreach (var error in parsed.Errors) Console.Error.WriteLine($"Brackmoor: {error.Message}");
+    foreach (var line in CommandLineErrors.Describe(parsed)) Console.Error.WriteLine($"Brackmoor: {line}");
     Console.Error.WriteLine("Run with --help to see every option.");
     return 2;
 }

@@ -12,7 +12,7 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("'--levle'", "--levle", "3")]
+    [InlineData("'--levle': did you mean --level?", "--levle", "3")]
     [InlineData("--level needs a whole number of 0 or more, not 'abc'", "--level", "abc")]
     [InlineData("'--backend'", "--backend")]
     public async Task A_wrong_argument_names_itself_and_exits_2_before_anything_starts(string named, params string[] args)

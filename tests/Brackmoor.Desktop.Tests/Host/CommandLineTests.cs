@@ -46,10 +46,19 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "nowhere" }, "there is no gallery scene 'nowhere'")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
     [InlineData(new[] { "--headless", "extra" }, "'extra'")]
+    [InlineData(new[] { "--levle", "3" }, "'--levle': did you mean --level?")]
+    [InlineData(new[] { "-fullscreen" }, "'-fullscreen': did you mean --fullscreen?")]
     public void Wrong_arguments_are_refused_naming_what_is_wrong(string[] args, string reason)
     {
         var (line, error) = CommandLine.Parse(args);
         Assert.Null(line);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_typo_far_from_every_option_gets_no_guess()
+    {
+        var (_, error) = CommandLine.Parse(["--quux"]);
+        Assert.DoesNotContain("did you mean", error);
     }
 }
