@@ -214,6 +214,33 @@ public sealed class AdmobManagerTests : AdTest
     }
 
     [Fact]
+    public void The_app_open_advertisement_on_coming_back_holds_the_level_still_and_silent_until_it_closes()
+    {
+        StartAdmob();
+        Assert.True(AwaitLine("[ADMOB]: AppOpen ad loaded. Please background the app and return."));
+        StepGameSeconds(5.5);
+        var music = new GameObject("level music").AddComponent<AudioSource>();
+        music.clip = AudioClip.Create("loop", new float[44_100], 1, 44_100);
+        music.loop = true;
+        music.Play();
+
+        Resume();
+        Assert.True(AwaitLine("[ADMOB]: AppOpen ad opening."));
+        var gameTime = Now;
+        Host.Step(30);
+        Assert.Equal((0f, gameTime, true), (Time.timeScale, Now, AudioListener.pause));
+        var heard = music.time;
+        Host.Step(30);
+        Assert.Equal(heard, music.time);
+
+        Press(KeyCode.Escape);
+        Assert.True(AwaitLine("[ADMOB]: AppOpen ad closed."));
+        Assert.Equal((1f, false), (Time.timeScale, AudioListener.pause));
+        Host.Step(30);
+        Assert.True(Now > gameTime && music.time > heard);
+    }
+
+    [Fact]
     public void Coming_back_1_second_after_an_interstitial_closed_shows_no_app_open_advertisement()
     {
         var manager = StartAdmob();

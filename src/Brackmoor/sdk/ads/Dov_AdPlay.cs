@@ -123,16 +123,20 @@ public sealed partial class Dov_AdPlay : Behaviour
 
     protected override void OnDestroy()
     {
+        GamePause.Release(this);
         if (!ReferenceEquals(instance, this)) return;
         instance = null;
         if (Zell_GlobalRef.LoadAdmobManager is { } seam && ReferenceEquals(seam.Target, this)) Zell_GlobalRef.LoadAdmobManager = null;
     }
 
+    /// <summary>A tag advertisement holds the game paused while it plays; an AdMob one's own view holds it.</summary>
     private void OnAdStarted()
     {
         isAdPlaying = true;
         ToggleSceneAudio(false);
-        if (adFormat != AdFormat.ADMOB) ShowOverlay(true);
+        if (adFormat == AdFormat.ADMOB) return;
+        ShowOverlay(true);
+        GamePause.Hold(this);
     }
 
     private void OnAdEnded()
@@ -140,6 +144,7 @@ public sealed partial class Dov_AdPlay : Behaviour
         isAdPlaying = false;
         ToggleSceneAudio(true);
         ShowOverlay(false);
+        GamePause.Release(this);
     }
 
     private void ShowOverlay(bool show)
@@ -188,6 +193,7 @@ public sealed partial class Dov_AdPlay : Behaviour
         if (adAudioSource != null) adAudioSource.gameObject.SetActive(false);
         if (LowVolumeWarning != null) LowVolumeWarning.SetActive(false);
         isAdPlaying = false;
+        GamePause.Release(this);
         if (seconds != null) seconds.text = "";
         if (progress != null) progress.fillAmount = 1f;
         videoDimension = Vector2.zero;

@@ -4,8 +4,8 @@ namespace Orvane.ZellDigital.AdNetwork;
 
 /// <summary>
 /// A full-screen advertisement on screen: its creative over a black cover that keeps the pointer from
-/// the game, a countdown on real time (the game is paused meanwhile), and a close control once the
-/// creative has ended. Escape closes it at any time, as a phone's back button does.
+/// the game, a countdown on real time (the game is held paused meanwhile, whatever the format), and a
+/// close control once the creative has ended. Escape closes it at any time, as a phone's back button does.
 /// </summary>
 internal sealed partial class FullScreenAdView : Behaviour
 {
@@ -28,6 +28,11 @@ internal sealed partial class FullScreenAdView : Behaviour
     private bool _videoEnded;
     private string? _videoError;
     private bool _closed;
+
+    /// <summary>On the desktop nothing stops the game behind a full-screen advertisement but this hold: time and sounds.</summary>
+    protected override void OnEnable() => GamePause.Hold(this);
+
+    protected override void OnDisable() => GamePause.Release(this);
 
     protected override void Update()
     {
