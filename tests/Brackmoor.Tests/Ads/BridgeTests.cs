@@ -27,6 +27,73 @@ public sealed class BridgeTests : AdTest
     }
 
     [Fact]
+    public void A_rewarded_request_made_while_the_ordinary_advert_loads_waits_for_it_and_only_its_own_advert_pays()
+    {
+        using var regular = new VastServer().WithAudio(2);
+        using var reward = new VastServer().WithAudio(2);
+        regular.MediaDelay = TimeSpan.FromMilliseconds(300);
+        BuildPlayer();
+        var bridge = BuildBridge();
+        Arrive(Document(regular: [regular.TagUrl], reward: [reward.TagUrl]));
+        const string paid = "no game manager is running, so the CONTINUE reward is not granted";
+
+        // The game-over advert is on its way when Continue is clicked.
+        bridge.LoadAdNormal();
+        bridge.LoadAdRewarded(RewardType.CONTINUE);
+
+        Assert.True(WaitFor(() => Starts == 1));
+        Assert.Empty(reward.TagRequests);
+        Assert.True(WaitFor(() => Completions == 1));
+        Assert.Equal((0, false), (Failures, Logged(paid)));
+        Assert.True(bridge.loadingrewardad);
+
+        Assert.True(WaitFor(() => Completions == 2));
+        Assert.Equal((0, 2, true), (Failures, Starts, Logged(paid)));
+        Assert.Single(reward.TagRequests);
+        Assert.Equal((false, false, 1f), (bridge.loadingrewardad, bridge.advertInFlight, Time.timeScale));
+    }
+
+    [Fact]
+    public void An_ordinary_request_while_a_rewarded_advert_is_on_its_way_is_skipped_and_the_reward_is_paid()
+    {
+        using var regular = new VastServer().WithAudio(1);
+        using var reward = new VastServer().WithAudio(2);
+        BuildPlayer();
+        var bridge = BuildBridge();
+        Arrive(Document(regular: [regular.TagUrl], reward: [reward.TagUrl]));
+
+        bridge.LoadAdRewarded(RewardType.X5);
+        bridge.LoadAdNormal();
+        Assert.True(WaitFor(() => Starts == 1));
+        bridge.LoadAdNormal();
+
+        Assert.True(WaitFor(() => Completions == 1));
+        Host.Step(30);
+        Assert.Empty(regular.TagRequests);
+        Assert.Equal((0, 1), (Failures, Starts));
+        Assert.True(Logged("no game manager is running, so the X5 reward is not granted"));
+    }
+
+    [Fact]
+    public void A_failing_ordinary_advert_leaves_the_rewarded_request_that_waits_for_it_to_run_and_pay()
+    {
+        using var regular = new VastServer().WithAudio(1);
+        using var reward = new VastServer().WithAudio(1);
+        regular.MediaStatus = 500;
+        BuildPlayer();
+        var bridge = BuildBridge();
+        Arrive(Document(regular: [regular.TagUrl], reward: [reward.TagUrl]));
+
+        bridge.LoadAdNormal();
+        bridge.LoadAdRewarded(RewardType.SHIELD);
+
+        Assert.True(WaitFor(() => Completions == 1));
+        Assert.Equal(1, Failures);
+        Assert.False(bridge.displaymessage!.activeSelf);
+        Assert.True(Logged("no game manager is running, so the SHIELD reward is not granted"));
+    }
+
+    [Fact]
     public void With_an_empty_reward_tag_list_every_rewarded_request_fails_the_same_way_and_reloads_the_api_data()
     {
         using var backend = new FakeBackend();

@@ -48,6 +48,40 @@ public sealed class EscapeKeyTests
     }
 
     [Fact]
+    public void Escape_while_a_tag_advert_loads_or_plays_leaves_the_shop_under_it_open()
+    {
+        Brackmoor.Tests.Ads.AdState.Reset();
+        using var vast = new Brackmoor.Tests.Ads.VastServer().WithAudio(2);
+        vast.MediaDelay = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
+            var bridge = Brackmoor.Content.AdObjects.BuildBridge();
+            Brackmoor.Content.AdObjects.BuildPlayer();
+            API_Manager.OnGameDataArrived("{\"game\":[{\"id\":21,\"flag_admob\":0}],\"tags_regular\":[],\"tags_reward\":[{\"tag\":\"" + vast.TagUrl + "\"}]}");
+            var started = false;
+            Dov_AdPlay.OnAdStart.AddListener(() => started = true);
+            flow.Ui.ShowShopMenu(true);
+
+            bridge.LoadAdRewarded(RewardType.FREE_COINS);
+            TapEscape(flow);
+            Assert.True(flow.Ui.shopMenu!.activeSelf, "Escape closed the shop while the advert was loading");
+
+            Assert.True(flow.Host.RunUntil(() => started, TimeSpan.FromSeconds(10)));
+            TapEscape(flow);
+            Assert.True(flow.Ui.shopMenu.activeSelf, "Escape closed the shop under the advert");
+
+            Assert.True(flow.Host.RunUntil(() => !bridge.advertInFlight, TimeSpan.FromSeconds(10)));
+            TapEscape(flow);
+            Assert.False(flow.Ui.shopMenu.activeSelf);
+        }
+        finally
+        {
+            Brackmoor.Tests.Ads.AdState.Reset();
+        }
+    }
+
+    [Fact]
     public void Escape_closes_an_open_leaderboard_before_it_would_pause()
     {
         using var backend = new FakeBackend();

@@ -17,7 +17,7 @@ public sealed class EscapeKey : Behaviour
     {
         var back = Input.GetKeyDown(KeyCode.GamepadB);
         if (!(Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || back)) return;
-        if (Object.FindObjectOfType<FullScreenAdView>() != null) return;
+        if (AdvertTakesEscape()) return;
         if (Close(options)) return;
         if (CheckScoreEligibility.instance is { } check)
         {
@@ -38,6 +38,10 @@ public sealed class EscapeKey : Behaviour
         if (back) return;
         if (manager != null && InPlay(manager.currentGameState) && Time.timeScale > 0f && menu.gameObject.activeInHierarchy) menu.PauseGame();
     }
+
+    /// <summary>An advert on screen, or on its way to the screen, keeps what lies under it as it is.</summary>
+    private static bool AdvertTakesEscape() =>
+        Object.FindObjectOfType<FullScreenAdView>() != null || ZellAdBridge.instance is { advertInFlight: true };
 
     private static bool Close(GameObject? panel)
     {

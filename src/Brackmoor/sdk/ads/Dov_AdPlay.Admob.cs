@@ -16,6 +16,9 @@ public sealed partial class Dov_AdPlay
 
     public bool IsAdmobAd() => adFormat == AdFormat.ADMOB;
 
+    /// <summary>An AdMob interstitial, rewarded or app-open advertisement is on screen.</summary>
+    internal bool IsAdmobFullScreenShowing() => AdmobManager != null && AdmobManager.IsShowingFullScreen;
+
     /// <summary>Shows AdMob's interstitial; with none ready nothing else happens.</summary>
     public void LoadAdmobInterstitial()
     {

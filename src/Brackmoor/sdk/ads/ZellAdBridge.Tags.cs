@@ -16,7 +16,7 @@ public sealed partial class ZellAdBridge
             return;
         }
         Debug.LogError("no tags found to load ad");
-        if (!_ordinaryTags) EndRewardedRequest();
+        EndTagRequest(_ordinaryTags);
         Time.timeScale = 1f;
         var api = API_Manager.instance;
         if (api != null) api.LoadAPIData();
@@ -39,7 +39,7 @@ public sealed partial class ZellAdBridge
         catch (Exception e)
         {
             Debug.LogError(e.Message + "; " + e.StackTrace);
-            if (!_ordinaryTags) EndRewardedRequest();
+            EndTagRequest(_ordinaryTags);
             Time.timeScale = 1f;
         }
     }
@@ -86,6 +86,7 @@ public sealed partial class ZellAdBridge
 
     private void OrdinaryTagPath()
     {
+        BeginRequest(Request.Ordinary);
         _ordinaryTags = true;
         try
         {
@@ -115,6 +116,13 @@ public sealed partial class ZellAdBridge
                 yield break;
             }
         }
-        if (!ordinary) EndRewardedRequest();
+        EndTagRequest(ordinary);
+    }
+
+    /// <summary>A tag request that ends before any advertisement: a rewarded one with the message, an ordinary one without a word.</summary>
+    private void EndTagRequest(bool ordinary)
+    {
+        if (ordinary) FinishRequest(Request.Ordinary);
+        else EndRewardedRequest();
     }
 }

@@ -50,17 +50,25 @@ public sealed partial class ZellAdBridge : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>Shows an ordinary advertisement if one can be had; a missing one ends without a word.</summary>
+    /// <summary>
+    /// Shows an ordinary advertisement if one can be had; a missing one ends without a word, and so does one
+    /// asked for while another advertisement is on its way or on screen.
+    /// </summary>
     public void LoadAdNormal()
     {
+        if (advertInFlight)
+        {
+            Debug.Log("ZellAdBridge: an advertisement is already on its way, so the ordinary one is skipped");
+            return;
+        }
         switch (Zell_GlobalRef.AD_PROVIDER)
         {
             case Zell_GlobalRef.AdProvider.RANDOM:
-                if (Player() is { } player && player.CanShowAdmobInterstitial() && CoinFalls()) player.LoadAdmobInterstitial();
+                if (Player() is { } player && player.CanShowAdmobInterstitial() && CoinFalls()) ShowInterstitial(player);
                 else OrdinaryTagPath();
                 break;
             case Zell_GlobalRef.AdProvider.ADMOB:
-                Player()?.LoadAdmobInterstitial();
+                if (Player() is { } admob) ShowInterstitial(admob);
                 break;
             default:
                 OrdinaryTagPath();
@@ -70,13 +78,26 @@ public sealed partial class ZellAdBridge : Behaviour
 
     /// <summary>
     /// Shows a rewarded advertisement and grants <paramref name="_rewardType"/> when it completes. A request
-    /// while another is pending is ignored, and the pending one keeps its reward.
+    /// while another is pending is ignored, and the pending one keeps its reward; one made while an ordinary
+    /// advertisement is on its way waits for that one to end.
     /// </summary>
     public void LoadAdRewarded(RewardType _rewardType)
     {
         if (loadingrewardad) return;
         loadingrewardad = true;
         rewardType = _rewardType;
+        if (_inFlight == Request.Ordinary)
+        {
+            Debug.Log("ZellAdBridge: the rewarded advertisement waits for the ordinary one on its way");
+            _rewardedWaiting = true;
+            return;
+        }
+        StartRewarded();
+    }
+
+    private void StartRewarded()
+    {
+        BeginRequest(Request.Rewarded);
         switch (Zell_GlobalRef.AD_PROVIDER)
         {
             case Zell_GlobalRef.AdProvider.RANDOM:
@@ -93,24 +114,37 @@ public sealed partial class ZellAdBridge : Behaviour
         }
     }
 
+    /// <summary>An interstitial that is not ready shows nothing, so only one that can show is an advertisement on its way.</summary>
+    private void ShowInterstitial(Dov_AdPlay player)
+    {
+        if (player.CanShowAdmobInterstitial()) BeginRequest(Request.Ordinary, viaAdmob: true);
+        player.LoadAdmobInterstitial();
+    }
+
     private void OnAdStart() => Time.timeScale = 0f;
 
+    /// <summary>Only the rewarded request's own advertisement pays its reward.</summary>
     private void OnAdComplete()
     {
+        var finished = _inFlight;
         try
         {
-            if (loadingrewardad) RewardPlayer();
+            if (loadingrewardad && finished == Request.Rewarded) RewardPlayer();
         }
         finally
         {
             Time.timeScale = 1f;
+            FinishRequest(finished);
         }
     }
 
+    /// <summary>An ordinary advertisement's failure leaves a rewarded request waiting for it alone.</summary>
     private void OnAdFailedToLoad()
     {
+        var finished = _inFlight;
         Time.timeScale = 1f;
-        EndRewardedRequest();
+        if (finished != Request.Ordinary) EndRewardedRequest();
+        FinishRequest(finished);
     }
 
     /// <summary>How every rewarded request that cannot be served ends: the message, and the game's buttons free again.</summary>
@@ -118,6 +152,8 @@ public sealed partial class ZellAdBridge : Behaviour
     {
         if (loadingrewardad) ShowMessage();
         loadingrewardad = false;
+        _rewardedWaiting = false;
+        FinishRequest(Request.Rewarded);
     }
 
     private void ShowMessage()

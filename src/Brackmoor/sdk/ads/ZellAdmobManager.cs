@@ -82,12 +82,18 @@ public sealed partial class ZellAdmobManager : Behaviour
         AdNetworkSdk.Initialize(OnInitialized);
     }
 
-    /// <summary>Coming back to the app shows the app-open advertisement, unless another just showed or the app has just started.</summary>
+    /// <summary>
+    /// Coming back to the app shows the app-open advertisement, unless another just showed, the app has just
+    /// started, or the game's own advertisement is on its way or on screen.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || _isShowingAd || initialRemoveSwitchAd) return;
+        if (paused || _isShowingAd || initialRemoveSwitchAd || ZellAdBridge.instance is { advertInFlight: true }) return;
         ShowAppOpenAd();
     }
+
+    internal bool IsShowingFullScreen =>
+        interstitialAd is { IsShowing: true } || rewardedAd is { IsShowing: true } || appOpenAd is { IsShowing: true };
 
     private void OnInitialized()
     {
