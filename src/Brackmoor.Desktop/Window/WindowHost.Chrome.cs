@@ -86,7 +86,9 @@ internal sealed partial class WindowHost
 
     private void SaveWindowGeometry()
     {
-        if (IsWindowState(RL.ConfigFlags.BorderlessWindowMode) || !IsWindowReady()) return;
+        // Full screen, minimised (Windows parks such a window at -32000) and maximised are states, not a place:
+        // the window keeps the size and place it had in between.
+        if (!IsWindowReady() || IsWindowState(RL.ConfigFlags.BorderlessWindowMode) || IsWindowMinimized() || IsWindowMaximized()) return;
         // A size given on the command line places this run's window only.
         if (_line.Width is not null || _line.Height is not null) return;
         int w = GetScreenWidth(), h = GetScreenHeight();
