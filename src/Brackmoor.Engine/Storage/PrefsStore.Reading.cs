@@ -91,6 +91,11 @@ public sealed partial class PrefsStore
         {
             problems.Add($"it is not JSON from byte {reader.BytesConsumed} on ({e.Message})");
         }
+        catch (InvalidOperationException e)
+        {
+            // The reader checks UTF-8 only when a text is decoded.
+            problems.Add($"it holds text that is not UTF-8 near byte {reader.BytesConsumed} ({e.Message})");
+        }
     }
 
     private void ReadSections(ref Utf8JsonReader reader, List<string> problems)

@@ -55,6 +55,46 @@ public sealed class PrefsDamageTests : PrefsFolder
     }
 
     [Fact]
+    public void Text_that_is_not_utf8_drops_only_what_follows_it()
+    {
+        File.WriteAllBytes(FilePath, [.. "{\"int\": {\"Coin\": 5}, \"string\": {\"name\": \""u8, 0xFF, 0xFE, .. "\"}}"u8]);
+
+        var store = Open();
+
+        Assert.Equal(5, store.GetInt("Coin"));
+        Assert.False(store.HasKey("name"));
+        Assert.Contains("not UTF-8", Assert.Single(Lines("is damaged")).Message);
+    }
+
+    [Fact]
+    public void No_mangling_of_a_good_file_stops_the_start()
+    {
+        var good = "{\"int\": {\"Coin\": 120, \"CurrentLevel\": 3}, \"float\": {\"Volume\": 0.5, \"Odd\": \"NaN\"}, \"string\": {\"savedname\": \"Zoë\"}}"u8.ToArray();
+        var random = new System.Random(17);
+        var setAside = 0;
+        for (var round = 0; round < 250; round++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var flips = random.Next(1, 6); flips > 0; flips--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            File.WriteAllBytes(FilePath, bytes[..random.Next(bytes.Length + 1)]);
+            foreach (var old in Aside()) File.Delete(old);
+            var damagedBefore = Lines("is damaged").Length;
+
+            var store = Open();
+
+            var damaged = Lines("is damaged").Length - damagedBefore;
+            Assert.True(Aside().Length == damaged && damaged <= 1, $"round {round}: {damaged} damage line(s), {Aside().Length} file(s) aside");
+            setAside += damaged;
+            // Whatever was wrong, the store saves and reads back clean.
+            store.SetInt("Round", round);
+            store.Flush();
+            Assert.Equal(round, Open().GetInt("Round"));
+            Assert.Equal(damaged, Aside().Length);
+        }
+        Assert.InRange(setAside, 100, 250);
+    }
+
+    [Fact]
     public void The_log_names_each_value_dropped()
     {
         File.WriteAllText(FilePath, "{\"int\": {\"Coin\": \"abc\", \"CurrentLevel\": 7, \"Gun2\": 1.5}, \"float\": {\"Volume\": [1]}}");
