@@ -13,7 +13,9 @@ public sealed class PostgresInstanceTests
         try
         {
             // Started together, so both migrate the fresh database at once.
-            var starting = new[] { 0, 1 }.Select(i => ServerProcess.StartAsync("--database", options.Database!, "--data-dir", options.DataDir + i)).ToArray();
+            // No upload limit and room for scores up to 50: the test is about two instances, not about those rules.
+            var starting = new[] { 0, 1 }.Select(i => ServerProcess.StartAsync(
+                "--database", options.Database!, "--data-dir", options.DataDir + i, "--scores-per-minute", "0", "--level-count", "50")).ToArray();
             await using var first = await starting[0];
             await using var second = await starting[1];
             var servers = new[] { first, second };
