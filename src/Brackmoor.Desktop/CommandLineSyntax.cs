@@ -78,26 +78,36 @@ internal static class CommandLineSyntax
 
     private static Option<bool> Flag(string name, string description) => new(name) { Description = WithDefault(description, "off") };
 
+    // Options that take a value may be given again, and the last one counts, as the game has always read them
+    // (a tool adds "--frames 600" to a line that had one): one value per occurrence, every occurrence kept.
     private static Option<int?> Count(string name, string valueName, string description, string shownDefault) => new(name)
     {
         Description = WithDefault(description, shownDefault),
         HelpName = valueName,
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
         CustomParser = result =>
         {
-            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
             if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
             result.AddError($"{name} needs a whole number of 0 or more, not '{text}'.");
             return null;
         },
     };
 
-    private static Option<string?> Text(string name, string valueName, string description, string shownDefault)
+    private static Option<string?> Text(string name, string valueName, string description, string shownDefault) => new(name)
     {
-        var option = new Option<string?>(name) { Description = WithDefault(description, shownDefault), HelpName = valueName };
-        option.Validators.Add(result =>
+        Description = WithDefault(description, shownDefault),
+        HelpName = valueName,
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+        CustomParser = result =>
         {
-            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value)) result.AddError($"{name} needs a value.");
-        });
-        return option;
-    }
+            if (result.Tokens.Count == 0) return null;
+            var text = result.Tokens[^1].Value;
+            if (!string.IsNullOrWhiteSpace(text)) return text;
+            result.AddError($"{name} needs a value.");
+            return null;
+        },
+    };
 }

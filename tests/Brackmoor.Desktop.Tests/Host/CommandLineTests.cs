@@ -25,6 +25,14 @@ public sealed class CommandLineTests
         Assert.Equal((new CommandLine(), (string?)null), CommandLine.Parse([]));
     }
 
+    [Fact]
+    public void An_option_given_again_takes_its_last_value()
+    {
+        var (line, error) = CommandLine.Parse(["--frames", "10", "--data-dir", "/tmp/a", "--frames", "600", "--data-dir", "/tmp/b"]);
+        Assert.Null(error);
+        Assert.Equal((600, "/tmp/b"), (line!.Frames, line.DataDir));
+    }
+
     [Theory]
     [InlineData(new[] { "--check-levels" }, null)]
     [InlineData(new[] { "--check-levels", "/tmp/my-assets" }, "/tmp/my-assets")]
@@ -46,6 +54,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "nowhere" }, "there is no gallery scene 'nowhere'")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
     [InlineData(new[] { "--headless", "extra" }, "'extra'")]
+    [InlineData(new[] { "--frames", "1", "2" }, "'2'")]
     [InlineData(new[] { "--levle", "3" }, "'--levle': did you mean --level?")]
     [InlineData(new[] { "-fullscreen" }, "'-fullscreen': did you mean --fullscreen?")]
     public void Wrong_arguments_are_refused_naming_what_is_wrong(string[] args, string reason)
