@@ -37,7 +37,7 @@ public sealed class SettingsFile
         if (!File.Exists(path)) return new SettingsFile(path, log, new DesktopSettings());
         try
         {
-            var read = JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllBytes(path), Json)
+            var read = JsonSerializer.Deserialize<DesktopSettings>(WithoutByteOrderMark(File.ReadAllBytes(path)), Json)
                        ?? throw new JsonException("the file holds null");
             var problems = new List<string>();
             var settings = read.Sanitized(problems);
@@ -53,6 +53,10 @@ public sealed class SettingsFile
             return file;
         }
     }
+
+    /// <summary>Editors on Windows start a UTF-8 file with a byte-order mark; the JSON after it is what counts.</summary>
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
 
     /// <summary>Replaces the settings and writes the file when anything differs.</summary>
     public void Update(Func<DesktopSettings, DesktopSettings> change)

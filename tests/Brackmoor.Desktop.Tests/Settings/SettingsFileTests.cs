@@ -24,6 +24,18 @@ public sealed class SettingsFileTests : SettingsFolderTest
     }
 
     [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        File.WriteAllText(SettingsPath, "{\"masterVolume\": 0.5, \"fullscreen\": true}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var file = SettingsFile.Load(_folder, _log);
+
+        Assert.Equal((0.5f, true), (file.Current.MasterVolume, file.Current.Fullscreen));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+        Assert.Empty(_log.Recent());
+    }
+
+    [Fact]
     public void An_unchanged_update_does_not_touch_the_file()
     {
         var file = SettingsFile.Load(_folder, _log);
