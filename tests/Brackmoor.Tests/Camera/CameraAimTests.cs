@@ -76,7 +76,7 @@ public sealed class CameraAimTests
         world.Press();
         world.Host.Step(2);
         var p = world.Player.transform.position;
-        Assert.True(Vector3.Distance(p + new Vector3(0.4f, 1.7f, -2f), camera.position) < 1e-4f);
+        Assert.True(Vector3.Distance(p + world.Camera.pivotOffset + world.Camera.camOffset, camera.position) < 1e-4f);
         Assert.True(Quaternion.identity == camera.rotation);
 
         // Aiming resumes where it stopped after a return to cover.

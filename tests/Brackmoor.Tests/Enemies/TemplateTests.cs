@@ -4,7 +4,8 @@ namespace Brackmoor.Tests.Enemies;
 
 public sealed class TemplateTests
 {
-    private static readonly Vector3 Spot = new(0.4f, 0f, 18f);
+    /// <summary>Straight down the aim line of a player at the origin.</summary>
+    private static readonly Vector3 Spot = new(CameraRigFactory.AimCamOffset.x, 0f, 18f);
 
     [Fact]
     public void Every_enemy_name_is_registered_with_its_behaviour_and_health()

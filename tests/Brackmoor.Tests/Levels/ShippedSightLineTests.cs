@@ -14,11 +14,12 @@ public sealed class ShippedSightLineTests
     private const float LeftLimit = -57f;
     private const float RightLimit = 27f;
 
-    private static readonly Vector3 CameraOffset = new(0.4f, 1.7f, -2f);
+    private static readonly Vector3 Pivot = new(0f, 1.7f, 0f);
+    private static readonly Vector3 CameraOffset = Pivot + CameraRigFactory.AimCamOffset;
     private static readonly Vector3 GunOffset = new(0.25f, 1.35f, 0.3f);
     private const float DuckedHead = 0.7f;
-    /// <summary>The aiming camera over the jeep's origin: the pivot, the shoulder offset and the seat's lift.</summary>
-    private static readonly Vector3 JeepCamera = new(0.4f, 3.7f, -0.5f);
+    /// <summary>The aiming camera about the jeep's origin: the pivot, the car level's aim offset and the seat's lift.</summary>
+    private static readonly Vector3 JeepCamera = Pivot + CameraRigFactory.JeepAimCamOffset + new Vector3(0f, 2f, 1.5f);
 
     public static TheoryData<int> Levels()
     {
@@ -119,7 +120,8 @@ public sealed class ShippedSightLineTests
                 var bearing = Bearing(chest - camera) - facing;
                 bearing = (bearing + 540f) % 360f - 180f;
                 if (bearing < LeftLimit || bearing > RightLimit) yield return $"{label} is outside the aim ({bearing:F0}°)";
-                else if (sight.Blocked(camera, chest) || sight.Blocked(gunAt(bearing), chest)) yield return $"{label} is hidden from the standing player";
+                else if (sight.Blocked(camera, chest)) yield return $"{label} is hidden from the standing player's camera";
+                else if (sight.Blocked(gunAt(bearing), chest)) yield return $"{label} is hidden from the standing player's gun";
                 if (!car && !sight.Blocked(chest, head)) yield return $"{label} is uncovered: it sees the ducked player";
             }
         }

@@ -20,8 +20,8 @@ public sealed class AimAndFireTests
         var soldierAt = p + Quaternion.Euler(0f, bearing, 0f) * new Vector3(0f, 0f, distance);
         var soldier = HitTarget.Box("Soldier", soldierAt, new Vector3(0.5f, 1.9f, 0.5f));
 
-        // The view pivots on the character and looks 0.4 to the right of it, so aim a little left of the bearing.
-        var yaw = bearing - Mathf.Asin(0.4f / distance) * Mathf.Rad2Deg;
+        // The view pivots on the character and looks from a little right of it, so aim a little left of the bearing.
+        var yaw = bearing - Mathf.Asin(world.Camera.camOffset.x / distance) * Mathf.Rad2Deg;
         var perFrame = 2.5f * world.Camera.horizontalAimingSpeed * world.Host.FixedDeltaTime;
         Assert.InRange(perFrame, 0f, 0.5f);
         var frames = (int)MathF.Round(MathF.Abs(yaw) / perFrame);

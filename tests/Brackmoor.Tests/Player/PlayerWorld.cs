@@ -70,7 +70,8 @@ public sealed class PlayerWorld : IDisposable
     public HitTarget TargetAhead(float distance, string name = "Target")
     {
         var p = Player.transform.position;
-        return HitTarget.Box(name, new Vector3(p.x + 0.4f, 0f, p.z - 2f + distance), new Vector3(2f, 4f, 0.5f));
+        var camera = Camera.camOffset;
+        return HitTarget.Box(name, new Vector3(p.x + camera.x, 0f, p.z + camera.z + distance), new Vector3(2f, 4f, 0.5f));
     }
 
     public bool Logged(string fragment) => _flow.Logged(fragment);

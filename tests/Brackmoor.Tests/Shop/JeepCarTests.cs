@@ -93,33 +93,60 @@ public sealed class JeepCarTests
         Assert.True(muzzle.activeSelf);
     }
 
+    /// <summary>
+    /// Wherever the sights are, the barrel points at the point they are on and the gunner faces the way the gun does,
+    /// so a tracer leaves along the barrel: aimed 30° right at a board 12 m off, and at the sky 40° left and up.
+    /// </summary>
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(25f, 25f)]
-    public void With_the_aim_yaw_equal_to_the_body_yaw_the_gun_turns_as_the_body(float bodyYaw, float aimYaw)
+    [InlineData(0f, 30f, 0f, true)]
+    [InlineData(20f, -40f, 12f, false)]
+    public void The_barrel_points_where_the_sights_are_and_the_gunner_turns_with_the_gun(float bodyYaw, float aimYaw, float pitch, bool board)
     {
         using var world = CarWorld();
         var jeep = Jeep(world);
         jeep.transform.rotation = Quaternion.Euler(0f, bodyYaw, 0f);
-        world.Manager.camScript.currentCamRotate = aimYaw;
+        var camera = world.Manager.camScript;
+        camera.currentCamRotate = bodyYaw;
+        world.Host.Input.Press(ScreenCentre);
         world.Host.Step();
-        Assert.True(Quaternion.Angle(jeep.transform.rotation, jeep.gun.rotation) < 0.01f);
+        world.Host.Input.Drag(new Vector2(aimYaw, pitch) / camera.mouseDegreesPerPixel, 10);
+        world.Host.Step(10);
+        var view = camera.transform;
+        if (board)
+        {
+            var at = view.position + view.forward * 12f;
+            ShotTarget.Box(new Vector3(at.x, 0f, at.z), new Vector3(4f, 6f, 0.5f)).transform.rotation = Quaternion.LookRotation(view.forward);
+        }
+        var shots = StepCountingShots(world, 30);
+        Assert.NotEmpty(shots);
+
+        var sighted = Physics.Raycast(view.position, view.forward, out var hit, 500f) ? hit.point : view.position + view.forward * 500f;
+        Assert.Equal(board, Physics.Raycast(view.position, view.forward, out _, 500f));
+        var barrel = jeep.cradle!.forward;
+        Assert.True(Vector3.Angle(barrel, sighted - jeep.firePos.position) < 0.5f, $"the barrel is {Vector3.Angle(barrel, sighted - jeep.firePos.position)}° off the sights");
+        var gunner = world.Manager.player.transform.forward;
+        Assert.True(Vector3.Angle(new Vector3(gunner.x, 0f, gunner.z), new Vector3(barrel.x, 0f, barrel.z)) < 0.5f, "the gunner does not face the gun's way");
+        if (!board) return;
+        var tracer = Object.FindObjectsOfType<Projectile>().First();
+        Assert.True(Vector3.Angle(barrel, tracer.transform.forward) < 0.5f, $"the tracer leaves {Vector3.Angle(barrel, tracer.transform.forward)}° off the barrel");
     }
 
     [Fact]
-    public void The_gun_settles_each_frame_at_a_fraction_of_the_aim_angle_from_the_body()
+    public void Out_of_shooting_the_gun_holds_its_aim()
     {
         using var world = CarWorld();
         var jeep = Jeep(world);
-        world.Manager.camScript.currentCamRotate = 40f;
-        world.Host.Step(10);
-        // 40° × 0.15 × 1/60 s: the slerp covers a tenth of the way, every frame again from the body.
-        Assert.Equal(4f, Quaternion.Angle(jeep.transform.rotation, jeep.gun.rotation), 1);
+        world.Host.Input.Press(ScreenCentre);
+        world.Host.Step();
+        world.Host.Input.Drag(new Vector2(200f, 0f), 5);
+        world.Host.Step(5);
+        var held = jeep.gun.rotation;
+        Assert.True(Quaternion.Angle(jeep.transform.rotation, held) > 20f);
 
         world.Manager.currentGameState = GameManager.GAME_STATE.COVER;
-        world.Manager.camScript.currentCamRotate = 0f;
+        world.Manager.camScript.currentCamRotate = 60f;
         world.Host.Step();
-        Assert.Equal(4f, Quaternion.Angle(jeep.transform.rotation, jeep.gun.rotation), 1);
+        Assert.True(Quaternion.Angle(held, jeep.gun.rotation) < 0.01f);
     }
 
     [Fact]
@@ -183,8 +210,12 @@ public sealed class JeepCarTests
         foreach (var (name, point) in new[] { ("head", head), ("barrel", barrel) })
         {
             var seen = camera.WorldToViewportPoint(point);
-            Assert.True(seen.z > 0f && seen.x is > 0f and < 1f && seen.y is > 0f and < 0.5f, $"the {name} is at {seen} of the view");
+            Assert.True(seen.z > 0f && seen.x is > 0f and < 0.5f && seen.y is > 0f and < 0.5f, $"the {name} is at {seen} of the view");
         }
+        // The gun mount carries the gunner: neither is in the square round the sights.
+        var cover = Cameras.ScreenCover.Of(camera, Jeep(world).gun);
+        Assert.Equal(0, cover.PixelsInCentreSquare(240));
+        Assert.InRange(cover.Share, 0.01f, 0.12f);
     }
 
     [Fact]

@@ -12,15 +12,19 @@ internal static class JeepBuilder
     private const float AxleHeight = 0.4f;
 
     /// <summary>
-    /// Where the character stands and the gun turns, in the jeep's space, when the place names no spot. The
-    /// aiming camera hangs about the jeep's origin, so the gunner stands two metres ahead of it to be in view.
+    /// Where the character stands and the gun turns, in the jeep's space, when the place names no spot. The aiming
+    /// camera turns about the jeep's origin, so the gunner stands over it and keeps his place in the picture, at its
+    /// lower left, as the view turns.
     /// </summary>
-    public static readonly Vector3 StandPosition = new(0f, 1.1f, 1.6f);
+    public static readonly Vector3 StandPosition = new(0f, 1.1f, 0f);
+
+    /// <summary>Where the gun's cradle (receiver, shield, barrel) tilts, in the mount's space: on the barrel's line.</summary>
+    private static readonly Vector3 CradlePivot = new(0f, 1.15f, 0.8f);
 
     /// <summary>The body's centre lies this far ahead of the stand spot, which is on the rear deck.</summary>
     private const float BodyAheadOfStand = 0.4f;
 
-    /// <summary>The muzzle point in the gun mount's space, at the barrel's tip.</summary>
+    /// <summary>The muzzle point in the gun mount's space with the barrel level, at the barrel's tip.</summary>
     public static readonly Vector3 FirePosition = new(0f, 1.15f, 1.95f);
 
     private static readonly Color Olive = Color.FromBytes(86, 96, 60);
@@ -49,9 +53,9 @@ internal static class JeepBuilder
         BuildBody(Child(place, "Body", new Vector3(0f, 0f, bodyZ)), deck);
 
         var gun = Child(place, "GunMount", stand.localPosition);
-        BuildGun(gun);
-        var fire = Child(gun, "FirePos", FirePosition);
-        var muzzle = Child(gun, "Muzzle", FirePosition);
+        var cradle = BuildGun(gun);
+        var fire = Child(cradle, "FirePos", FirePosition - CradlePivot);
+        var muzzle = Child(cradle, "Muzzle", FirePosition - CradlePivot);
         var flash = Part(muzzle, "Flash", RigShape.Sphere, new Vector3(0.32f, 0.32f, 0.45f), Vector3.zero, new Color(1f, 0.85f, 0.4f));
 
         var burst = muzzle.gameObject.AddComponent<MuzzleBurst>();
@@ -59,6 +63,7 @@ internal static class JeepBuilder
         burst.flash = flash;
         jeep.playerPos = stand;
         jeep.gun = gun;
+        jeep.cradle = cradle;
         jeep.muzzle = muzzle;
         jeep.firePos = fire;
         jeep.shotMask = PlayerFactory.ShotMask;
@@ -83,14 +88,19 @@ internal static class JeepBuilder
             Part(jeep, "Wheel", RigShape.Cylinder, new Vector3(2f * AxleHeight, 0.35f, 2f * AxleHeight), new Vector3(x, AxleHeight, z), Tyre, Quaternion.Euler(0f, 0f, 90f));
     }
 
-    /// <summary>A post in front of the character, the receiver with its shield and the barrel along +z.</summary>
-    private static void BuildGun(Transform gun)
+    /// <summary>
+    /// A post in front of the character and on it the cradle that tilts: the receiver with its shield and the barrel
+    /// along +z. Returns the cradle.
+    /// </summary>
+    private static Transform BuildGun(Transform gun)
     {
         Part(gun, "Post", RigShape.Cylinder, new Vector3(0.12f, 0.95f, 0.12f), new Vector3(0f, 0.48f, 0.6f), Steel);
-        Part(gun, "Receiver", RigShape.Box, new Vector3(0.24f, 0.26f, 0.7f), new Vector3(0f, 1.1f, 0.8f), Steel);
-        Part(gun, "GunShield", RigShape.Box, new Vector3(0.8f, 0.45f, 0.05f), new Vector3(0f, 1.2f, 1.1f), DarkOlive);
-        Part(gun, "Barrel", RigShape.Cylinder, new Vector3(0.07f, 0.8f, 0.07f), new Vector3(0f, 1.15f, 1.55f), Steel, Quaternion.Euler(90f, 0f, 0f));
-        Part(gun, "Handles", RigShape.Box, new Vector3(0.4f, 0.05f, 0.05f), new Vector3(0f, 1.08f, 0.42f), Tyre);
+        var cradle = Child(gun, "Cradle", CradlePivot);
+        Part(cradle, "Receiver", RigShape.Box, new Vector3(0.24f, 0.26f, 0.7f), new Vector3(0f, 1.1f, 0.8f) - CradlePivot, Steel);
+        Part(cradle, "GunShield", RigShape.Box, new Vector3(0.8f, 0.45f, 0.05f), new Vector3(0f, 1.2f, 1.1f) - CradlePivot, DarkOlive);
+        Part(cradle, "Barrel", RigShape.Cylinder, new Vector3(0.07f, 0.8f, 0.07f), new Vector3(0f, 1.15f, 1.55f) - CradlePivot, Steel, Quaternion.Euler(90f, 0f, 0f));
+        Part(cradle, "Handles", RigShape.Box, new Vector3(0.4f, 0.05f, 0.05f), new Vector3(0f, 1.08f, 0.42f) - CradlePivot, Tyre);
+        return cradle;
     }
 
     private static Transform Child(Transform parent, string name, Vector3 position)

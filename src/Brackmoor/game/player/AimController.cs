@@ -1,6 +1,6 @@
 /// <summary>
 /// Shows the crosshair while firing and turns its object toward the camera's aim yaw, fast across a
-/// large difference and gently across a small one.
+/// large difference and gently across a small one; on the jeep the gun mount turns it instead.
 /// </summary>
 public class AimController : Behaviour
 {
@@ -14,6 +14,8 @@ public class AimController : Behaviour
     {
         var manager = GameManager.instance;
         if (manager.currentGameState != GameManager.GAME_STATE.SHOOTING) return;
+        // On the jeep the character rides the gun mount, which turns it with the gun.
+        if (manager.levelData != null && manager.levelData.currentLevelType == GameLevelData.levelType.PLAYER_CAR) return;
         var camera = manager.camScript;
         var target = Quaternion.Euler(0f, camera.GetH + camera.currentCamRotate, 0f);
         var current = transform.rotation;

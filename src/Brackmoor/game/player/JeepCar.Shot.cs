@@ -53,6 +53,12 @@ public partial class JeepCar
         shotDecay = originalShotDecay;
     }
 
+    /// <summary>Where the camera's centre line meets something other than the jeep, or its end out of range.</summary>
+    private Vector3 AimedPoint(Transform view) =>
+        Physics.Raycast(view.position, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform
+            ? aimed.point
+            : view.position + view.forward * ShotRange;
+
     /// <summary>The projectile from the muzzle to the impact; the flash is the muzzle object itself.</summary>
     private void DrawShoot(Vector3 point, Vector3 normal)
     {

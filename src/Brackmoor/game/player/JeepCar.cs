@@ -15,13 +15,15 @@ public partial class JeepCar : Behaviour
     /// <summary>The turning gun mount; the character is attached to it.</summary>
     public Transform gun = null!;
 
+    /// <summary>The part of the gun on the mount that tilts the barrel up and down; none keeps the barrel level.</summary>
+    public Transform? cradle;
+
     /// <summary>The flash object, shown while the gun counts down.</summary>
     public Transform muzzle = null!;
 
     /// <summary>The muzzle point: start of the second ray and of the projectile.</summary>
     public Transform firePos = null!;
 
-    public float aimTurnSmoothing = 0.15f;
     public LayerMask shotMask = Physics.DefaultRaycastLayers;
     public float damage = 20f;
     public GameObject bulletObj = null!;
@@ -76,15 +78,24 @@ public partial class JeepCar : Behaviour
     }
 
     /// <summary>
-    /// The gun settles at a fraction of the aim angle that grows with the angle and the frame time: the
-    /// turn starts from the body's rotation each frame, not from the gun's.
+    /// The mount turns (and the gunner on it) and the cradle tilts so the barrel points at what the sights are on,
+    /// the point the shot's second ray goes to: the tracer leaves along the barrel.
     /// </summary>
     private void TurnGun(GameCamera camera)
     {
-        var body = transform.rotation;
-        var target = Quaternion.Euler(0f, camera.GetH + camera.currentCamRotate, 0f);
-        var angle = AimTurn.AngleBetween(target, body);
-        gun.rotation = Quaternion.Slerp(body, target, Mathf.Clamp01(angle * aimTurnSmoothing * Time.deltaTime));
+        var view = camera.transform;
+        var aimed = AimedPoint(view);
+        var flat = aimed - gun.position;
+        flat.y = 0f;
+        var ahead = new Vector3(view.forward.x, 0f, view.forward.z);
+        // A point beside or behind the mount (the sights on the ground at the wheels) would swing the gun round.
+        if (flat.sqrMagnitude < 1e-4f || Vector3.Dot(flat, ahead) <= 0f) aimed = view.position + view.forward * ShotRange;
+        flat = aimed - gun.position;
+        flat.y = 0f;
+        if (flat.sqrMagnitude > 1e-8f) gun.rotation = Quaternion.LookRotation(flat);
+        if (cradle == null) return;
+        var toward = aimed - cradle.position;
+        if (toward.sqrMagnitude > 1e-8f) cradle.rotation = Quaternion.LookRotation(toward);
     }
 
     public void ResetPos()
