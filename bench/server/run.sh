@@ -1,72 +1,212 @@
 #!/usr/bin/env bash
-# Loads the backend on loopback with wrk: /health (the baseline), the top-score list and score uploads,
-# all against one server process in one run. Prints requests per second and the 99th-percentile latency.
+# Loads the backend on loopback with wrk, on SQLite and on PostgreSQL: /health (the baseline), the
+# top-score list, score uploads and a 90/10 mix of the two, each over a fresh database seeded with
+# 10,000 and with 1,000,000 scores. Then shows the top-N query plan of each store, and has 100 writers
+# post 100 scores each (once undisturbed, once with the server killed -9 halfway) to check that every
+# acknowledged score is stored.
 #
-#   bench/server/run.sh                       defaults: 2 threads, 32 connections, 10 s per route
-#   THREADS=4 CONNECTIONS=64 DURATION=20s bench/server/run.sh
+#   bench/server/run.sh
+#   STORES=sqlite SIZES=10000 DURATION=5s bench/server/run.sh          a quick look
+#   BASELINE_REV=828f503 bench/server/run.sh                          also measure that revision's server (SQLite), same run
+#   SERVER_ARGS="--some-option" bench/server/run.sh                   extra server options
+#
+# PostgreSQL runs as a throwaway cluster with its durable defaults (fsync and synchronous_commit on);
+# SQLite runs with synchronous FULL. Everything listens on 127.0.0.1 and is removed at the end.
 set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
-threads="${THREADS:-2}"
-connections="${CONNECTIONS:-32}"
-duration="${DURATION:-10s}"
-port="${PORT:-5097}"
-seed_rows="${SEED_ROWS:-500}"
-base="http://127.0.0.1:$port"
+threads="${THREADS:-4}"
+connections="${CONNECTIONS:-64}"
+duration="${DURATION:-15s}"
+stores="${STORES:-sqlite postgres}"
+sizes="${SIZES:-10000 1000000}"
+# One address plays every client here, so the per-address upload limits are off, and scores may go as
+# high as the seeded ones.
+read -r -a server_args <<<"--scores-per-minute 0 --devices-per-minute 0 --level-count 1000000 ${SERVER_ARGS:-}"
 
-if ! command -v wrk >/dev/null; then
-  echo "wrk is missing; installing it (Debian package wrk)" >&2
-  apt-get install -y wrk >/dev/null || { apt-get update >/dev/null && apt-get install -y wrk >/dev/null; }
+as_root() { if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi; }
+missing=()
+command -v wrk >/dev/null || missing+=(wrk)
+command -v sqlite3 >/dev/null || missing+=(sqlite3)
+command -v curl >/dev/null || missing+=(curl)
+pg_bin=""
+for d in /usr/lib/postgresql/*/bin; do [ -x "$d/initdb" ] && pg_bin="$d"; done
+[[ " $stores " == *" postgres "* && -z "$pg_bin" ]] && missing+=(postgresql)
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "installing ${missing[*]} (Debian packages)" >&2
+  as_root apt-get update -qq && as_root apt-get install -y -qq "${missing[@]}" >/dev/null
+  for d in /usr/lib/postgresql/*/bin; do [ -x "$d/initdb" ] && pg_bin="$d"; done
 fi
 
-data_dir="$(mktemp -d)"
+work="$(mktemp -d -t brackmoor-bench.XXXXXX)"
+chmod 755 "$work"
 server_pid=""
+pg_user=""
+baseline_tree=""
+as_pg() { if [ -n "$pg_user" ]; then runuser -u "$pg_user" -- "$@"; else "$@"; fi; }
 cleanup() {
-  if [[ -n "$server_pid" ]]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; fi
-  rm -rf "$data_dir"
+  stop_server
+  [ -f "$work/pg/data/postmaster.pid" ] && as_pg "$pg_bin/pg_ctl" -D "$work/pg/data" -w -m immediate stop >/dev/null 2>&1
+  [ -n "$baseline_tree" ] && git -C "$root" worktree remove --force "$baseline_tree" >/dev/null 2>&1
+  rm -rf "$work"
+}
+stop_server() {
+  if [ -n "$server_pid" ]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; server_pid=""; fi
 }
 trap cleanup EXIT
+trap 'exit 130' INT TERM
 
-dotnet build -c Release "$root/src/Brackmoor.Server" -v quiet -nologo >/dev/null
-# One address plays every client here, so the per-address upload limits are off; scores stay within
-# the level count, as a game's would.
-dotnet "$root/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll" --urls "$base" --data-dir "$data_dir" \
-  --scores-per-minute 0 --devices-per-minute 0 --level-count 100000 >"$data_dir/server.log" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do
-  curl -fs "$base/health" >/dev/null && break
-  sleep 0.1
-done
-curl -fs "$base/health" >/dev/null || { echo "server did not start:" >&2; cat "$data_dir/server.log" >&2; exit 1; }
-
-for i in $(seq "$seed_rows"); do
-  printf 'video_game_id=21&player=Seed%%20%d&score=%d&ip=127.0.0.1&ua=android\n' "$i" "$((i * 7919 % 100000 + 1))"
-done | while read -r body; do curl -fs -o /dev/null -d "$body" "$base/video_games/score/save"; done
-
-results=()
-measure() {
-  local name="$1"; shift
-  local command=(wrk -t"$threads" -c"$connections" -d"$duration" --latency "$@")
-  local output
-  output="$("${command[@]}")"
-  if grep -q 'Non-2xx or 3xx responses' <<<"$output"; then
-    echo "$output" >&2
-    echo "$name: some answers were not 2xx" >&2
-    exit 1
-  fi
-  local rps p99
-  rps="$(awk '/^Requests\/sec:/ { print $2 }' <<<"$output")"
-  p99="$(awk '$1 == "99%" { print $2 }' <<<"$output")"
-  results+=("$(printf '| %-28s | %12s | %10s | %s |' "$name" "$rps" "$p99" "${command[*]}")")
+free_port() {
+  local port
+  for port in $(seq "$1" $(($1 + 200))); do
+    (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || { echo "$port"; return; }
+  done
+  echo "no free port from $1" >&2; exit 1
 }
 
-measure "GET /health" "$base/health"
-measure "GET topscore/21 (top 20)" "$base/video_games/topscore/21"
-measure "POST score/save" -s "$here/score-post.lua" "$base"
+echo "building the server (Release)..." >&2
+dotnet build -c Release "$root/src/Brackmoor.Server" -v quiet -nologo >/dev/null
+builds=("current=$root/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll")
+if [ -n "${BASELINE_REV:-}" ]; then
+  baseline_tree="$work/baseline"
+  git -C "$root" worktree add --detach "$baseline_tree" "$BASELINE_REV" >/dev/null 2>&1
+  dotnet build -c Release "$baseline_tree/src/Brackmoor.Server" -v quiet -nologo >/dev/null
+  builds+=("$BASELINE_REV=$baseline_tree/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll")
+fi
 
-rows="$(sqlite3 "$data_dir/brackmoor.db" 'SELECT count(*) FROM scores' 2>/dev/null || echo "?")"
-echo "brackmoor server on $base, $(nproc) cores, seeded with $seed_rows scores ($rows after the run)"
-printf '| %-28s | %12s | %10s | %s |\n' "route" "requests/s" "p99" "command"
-printf '|%s|%s|%s|%s|\n' "------------------------------" "--------------" "------------" "---------"
-printf '%s\n' "${results[@]}"
+pg_port=""
+if [[ " $stores " == *" postgres "* ]]; then
+  mkdir -p "$work/pg"
+  if [ "$(id -u)" -eq 0 ]; then pg_user=postgres; id "$pg_user" >/dev/null 2>&1 || useradd --system --no-create-home "$pg_user"; chown "$pg_user" "$work/pg"; fi
+  pg_port="$(free_port 56432)"
+  as_pg "$pg_bin/initdb" -D "$work/pg/data" -U brackmoor -A trust -E UTF8 --no-locale >"$work/initdb.log" 2>&1 || { cat "$work/initdb.log" >&2; exit 1; }
+  printf "listen_addresses = '127.0.0.1'\nport = %s\nunix_socket_directories = ''\nmax_connections = 200\nshared_buffers = 256MB\n" "$pg_port" >>"$work/pg/data/postgresql.conf"
+  as_pg "$pg_bin/pg_ctl" -D "$work/pg/data" -l "$work/pg/data/server.log" -w start >/dev/null || { tail "$work/pg/data/server.log" >&2; exit 1; }
+fi
+psql_bench() { "$pg_bin/psql" -X -q -t -A -v ON_ERROR_STOP=1 -h 127.0.0.1 -p "$pg_port" -U brackmoor "$@"; }
+
+port="$(free_port 5097)"
+base="http://127.0.0.1:$port"
+current_store=""
+# Starts a server over a fresh database of the store.
+start_server() {
+  local store="$1" dll="$2" data="$work/data-$RANDOM$RANDOM"
+  local args=(--urls "$base" --data-dir "$data")
+  if [ "$store" = postgres ]; then
+    psql_bench -d postgres -c "DROP DATABASE IF EXISTS bench" -c "CREATE DATABASE bench"
+    args+=(--database "Host=127.0.0.1;Port=$pg_port;Username=brackmoor;Database=bench")
+  fi
+  current_store="$store"
+  sqlite_file="$data/brackmoor.db"
+  dotnet "$dll" "${args[@]}" "${server_args[@]}" >"$work/server.log" 2>&1 &
+  server_pid=$!
+  for _ in $(seq 150); do curl -fs "$base/health" >/dev/null && return; sleep 0.1; done
+  echo "server did not start:" >&2; cat "$work/server.log" >&2; exit 1
+}
+restart_server() {
+  local dll="$1" data="${sqlite_file%/brackmoor.db}"
+  local args=(--urls "$base" --data-dir "$data")
+  [ "$current_store" = postgres ] && args+=(--database "Host=127.0.0.1;Port=$pg_port;Username=brackmoor;Database=bench")
+  dotnet "$dll" "${args[@]}" "${server_args[@]}" >>"$work/server.log" 2>&1 &
+  server_pid=$!
+  for _ in $(seq 150); do curl -fs "$base/health" >/dev/null && return; sleep 0.1; done
+  echo "server did not start again:" >&2; tail "$work/server.log" >&2; exit 1
+}
+
+store_sql() {
+  if [ "$current_store" = postgres ]; then psql_bench -d bench -c "$1"; else sqlite3 "$sqlite_file" "$1"; fi
+}
+
+seed() {
+  local n="$1" at="'2026-01-01T00:00:00.0000000+00:00'"
+  if [ "$current_store" = postgres ]; then
+    psql_bench -d bench -c "INSERT INTO scores (game_id, player, score, reported_ip, user_agent, remote_ip, created_at)
+      SELECT 21, 'Seed ' || i, (i * 7919) % 1000000 + 1, '127.0.0.1', 'android', '127.0.0.1', $at FROM generate_series(1, $n) i" -c "VACUUM ANALYZE scores"
+  else
+    sqlite3 "$sqlite_file" "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < $n)
+      INSERT INTO scores (game_id, player, score, reported_ip, user_agent, remote_ip, created_at)
+      SELECT 21, 'Seed ' || i, (i * 7919) % 1000000 + 1, '127.0.0.1', 'android', '127.0.0.1', $at FROM n; ANALYZE;" >/dev/null
+  fi
+}
+
+rows=()
+health_rps=""
+measure() {
+  local label="$1" store="$2" size="$3" route="$4"; shift 4
+  local output rps p99 ratio
+  output="$(wrk -t"$threads" -c"$connections" -d"$duration" --latency "$@")"
+  if grep -q -E 'Non-2xx or 3xx responses|Socket errors' <<<"$output"; then
+    echo "$output" >&2
+    echo "$label $store $size $route: errors or answers that were not 2xx" >&2
+    exit 1
+  fi
+  rps="$(awk '/^Requests\/sec:/ { printf "%d", $2 }' <<<"$output")"
+  p99="$(awk '$1 == "99%" { print $2 }' <<<"$output")"
+  [ "$route" = "GET /health" ] && health_rps="$rps"
+  ratio="$(awk -v a="$rps" -v b="$health_rps" 'BEGIN { printf "%.2f", a / b }')"
+  rows+=("$(printf '| %-8s | %-8s | %9s | %-26s | %10s | %5s | %8s |' "$store" "$label" "$size" "$route" "$rps" "$ratio" "$p99")")
+  echo "${rows[-1]}" >&2
+}
+
+top_query="SELECT player, score FROM scores WHERE game_id = 21 ORDER BY score DESC, id LIMIT 20"
+plans=()
+checks=()
+for build in "${builds[@]}"; do
+  label="${build%%=*}"; dll="${build#*=}"
+  for store in $stores; do
+    # The baseline server knows only SQLite.
+    [ "$label" != current ] && [ "$store" != sqlite ] && continue
+    for size in $sizes; do
+      start_server "$store" "$dll"
+      seed "$size"
+      measure "$label" "$store" "$size" "GET /health" "$base/health"
+      measure "$label" "$store" "$size" "GET topscore (top 20)" "$base/video_games/topscore/21"
+      measure "$label" "$store" "$size" "90% top / 10% upload" -s "$here/mix.lua" "$base"
+      measure "$label" "$store" "$size" "POST score/save" -s "$here/score-post.lua" "$base"
+      if [ "$label" = current ] && [ "$size" = "${sizes##* }" ]; then
+        if [ "$store" = postgres ]; then
+          plans+=("postgres, $(store_sql "SELECT COUNT(*) FROM scores") rows: EXPLAIN ANALYZE $top_query" "$(store_sql "EXPLAIN ANALYZE $top_query")")
+        else
+          plans+=("sqlite, $(store_sql "SELECT COUNT(*) FROM scores") rows: EXPLAIN QUERY PLAN $top_query" "$(store_sql "EXPLAIN QUERY PLAN $top_query")")
+        fi
+      fi
+      stop_server
+    done
+    if [ "$label" = current ]; then
+      # Every acknowledged upload is stored: 100 writers x 100 scores, then again with a kill -9 halfway.
+      start_server "$store" "$dll"
+      "$here/writers.sh" "$base" "$work/acknowledged" 100 100
+      store_sql "SELECT player || '|' || score FROM scores WHERE player LIKE 'Writer %'" | sort >"$work/stored"
+      lost="$(comm -23 "$work/acknowledged" "$work/stored" | wc -l)"
+      checks+=("$store: 100 writers x 100 scores: $(wc -l <"$work/acknowledged") acknowledged, $(wc -l <"$work/stored") stored, $lost acknowledged but missing")
+      store_sql "DELETE FROM scores WHERE player LIKE 'Writer %'" >/dev/null
+      "$here/writers.sh" "$base" "$work/acknowledged" 100 100 &
+      writers_pid=$!
+      sleep 1.5
+      kill -9 "$server_pid"; wait "$server_pid" 2>/dev/null || true; server_pid=""
+      wait "$writers_pid"
+      restart_server "$dll"
+      store_sql "SELECT player || '|' || score FROM scores WHERE player LIKE 'Writer %'" | sort >"$work/stored"
+      lost="$(comm -23 "$work/acknowledged" "$work/stored" | wc -l)"
+      checks+=("$store: the same with the server killed -9 after 1.5 s: $(wc -l <"$work/acknowledged") acknowledged, $(wc -l <"$work/stored") stored, $lost acknowledged but missing")
+      stop_server
+    fi
+  done
+done
+
+echo
+echo "brackmoor server on 127.0.0.1, $(nproc) cores; wrk -t$threads -c$connections -d$duration --latency; × /health is against the /health of the same database"
+printf '| %-8s | %-8s | %9s | %-26s | %10s | %5s | %8s |\n' "store" "build" "scores" "route" "requests/s" "× health" "p99"
+printf '|----------|----------|-----------|----------------------------|------------|-------|----------|\n'
+printf '%s\n' "${rows[@]}"
+echo
+for ((i = 0; i < ${#plans[@]}; i += 2)); do
+  echo "${plans[i]}"
+  sed 's/^/    /' <<<"${plans[i + 1]}"
+done
+echo
+printf '%s\n' "${checks[@]}"
+failed=0
+for check in "${checks[@]}"; do [[ "$check" == *", 0 acknowledged but missing" ]] || failed=1; done
+exit "$failed"

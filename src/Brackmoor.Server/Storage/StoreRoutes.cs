@@ -25,26 +25,38 @@ public static class StoreRoutes
 
     /// <summary>
     /// /health: 200 while the database is reachable, else 503; the body says which store, its schema
-    /// version, and why it is unreachable.
+    /// version, and why it is unreachable. It reads the monitor's last state, so it costs no query, and
+    /// writes each state's answer once.
     /// </summary>
     public static void MapHealth(this WebApplication app) =>
-        app.MapGet("/health", (StoreMonitor monitor) =>
+        app.MapGet("/health", async (HttpContext context, StoreMonitor monitor) =>
         {
             var state = monitor.Current;
-            var body = new Dictionary<string, object?>
-            {
-                ["status"] = state.Reachable ? "ok" : "unavailable",
-                ["store"] = new Dictionary<string, object?>
-                {
-                    ["kind"] = state.Kind.ToString().ToLowerInvariant(),
-                    ["reachable"] = state.Reachable,
-                    ["schema_version"] = state.SchemaVersion,
-                    ["reason"] = state.Reason,
-                    ["checked_at"] = state.CheckedAt,
-                },
-            };
-            return Results.Json(body, JsonOptions, statusCode: state.Reachable ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable);
+            var answer = _lastAnswer;
+            if (!ReferenceEquals(answer.State, state)) _lastAnswer = answer = (state, HealthJson(state));
+            context.Response.StatusCode = state.Reachable ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+            context.Response.ContentType = "application/json; charset=utf-8";
+            await context.Response.Body.WriteAsync(answer.Json, context.RequestAborted);
         });
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+    private static (StoreState? State, byte[] Json) _lastAnswer = (null, []);
+
+    private static byte[] HealthJson(StoreState state)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("status", state.Reachable ? "ok" : "unavailable");
+            json.WriteStartObject("store");
+            json.WriteString("kind", state.Kind.ToString().ToLowerInvariant());
+            json.WriteBoolean("reachable", state.Reachable);
+            if (state.SchemaVersion is { } version) json.WriteNumber("schema_version", version);
+            if (state.Reason is { } reason) json.WriteString("reason", reason);
+            json.WriteString("checked_at", state.CheckedAt);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
 }
