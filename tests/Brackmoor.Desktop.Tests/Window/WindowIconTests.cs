@@ -37,7 +37,7 @@ public sealed partial class WindowIconTests : IDisposable
     [Fact]
     public void The_shipped_icon_files_are_the_icon_the_game_draws()
     {
-        var root = RepositoryRoot();
+        var root = Packaging.Repository.Root;
         foreach (var size in GameIcon.Sizes)
         {
             var file = Path.Combine(root, "build", "linux", "icons", "hicolor", $"{size}x{size}", "apps", "brackmoor.png");
@@ -55,12 +55,5 @@ public sealed partial class WindowIconTests : IDisposable
         byte Alpha(int x, int y) => pixels[(y * 64 + x) * 4 + 3];
         Assert.Equal((0, 0, 0, 0), (Alpha(0, 0), Alpha(63, 0), Alpha(0, 63), Alpha(63, 63)));
         Assert.Equal(255, Alpha(32, 5));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Brackmoor.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository holding Brackmoor.sln is not above " + AppContext.BaseDirectory);
     }
 }
