@@ -33,7 +33,10 @@ public class SoundLibraryTests
             Assert.InRange(Loudness.Integrated(loop.clip.samples, loop.clip.frequency), -20.0, -16.0);
     }
 
-    /// <summary>The step from the last sample back to the first is no bigger than the loop's own large steps.</summary>
+    /// <summary>
+    /// The last sample meets the first: the step between them is no bigger than the loop's own large steps (its
+    /// 95th percentile), as it is when every tail wraps round. A tail cut at the loop's end stands out.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Loops))]
     public void A_loop_joins_without_a_click(string name)
@@ -42,11 +45,11 @@ public class SoundLibraryTests
         var steps = new float[samples.Length - 1];
         for (var i = 1; i < samples.Length; i++) steps[i - 1] = MathF.Abs(samples[i] - samples[i - 1]);
         Array.Sort(steps);
-        var usual = steps[(int)(steps.Length * 0.99)];
+        var large = steps[(int)(steps.Length * 0.95)];
 
         var join = MathF.Abs(samples[0] - samples[^1]);
 
-        Assert.True(join <= usual, $"{name}: the join steps {join:0.0000}, the loop's 99th-percentile step is {usual:0.0000}");
+        Assert.True(join <= large, $"{name}: the join steps {join:0.0000}, the loop's 95th-percentile step is {large:0.0000}");
     }
 
     [Fact]

@@ -2,64 +2,76 @@ namespace Brackmoor.Content;
 
 public sealed partial class SoundLibrary
 {
-    internal SoundLibrary()
+    /// <summary>Every sound, in the library's order: its name, group, whether it loops, and how it is made.</summary>
+    private static IEnumerable<(string Name, SoundGroup Group, bool Loop, Func<float[]> Make)> Recipes()
     {
-        PlayerGuns = GunCatalog.Guns.Select(g => Add("gun" + g.id, SoundGroup.Weapons, g.sound.Create("gun" + g.id))).ToArray();
-        JeepGun = Add("jeep gun", SoundGroup.Weapons, JeepBuilder.MountedGun.sound.Create("jeep gun"));
-        EnemyRifle = Add("enemy rifle", SoundGroup.Weapons, WeaponSounds.EnemyRifle());
-        EnemySniper = Add("enemy sniper", SoundGroup.Weapons, WeaponSounds.EnemySniper());
-        EnemyRocket = Add("enemy rocket", SoundGroup.Weapons, WeaponSounds.EnemyRocket());
-        CarGun = Add("car gun", SoundGroup.Weapons, WeaponSounds.CarGun());
+        foreach (var gun in GunCatalog.Guns)
+            yield return ("gun" + gun.id, SoundGroup.Weapons, false, () => gun.sound.Create("gun" + gun.id).samples!);
+        yield return ("jeep gun", SoundGroup.Weapons, false, () => JeepBuilder.MountedGun.sound.Create("jeep gun").samples!);
+        yield return ("enemy rifle", SoundGroup.Weapons, false, WeaponSounds.EnemyRifle);
+        yield return ("enemy sniper", SoundGroup.Weapons, false, WeaponSounds.EnemySniper);
+        yield return ("enemy rocket", SoundGroup.Weapons, false, WeaponSounds.EnemyRocket);
+        yield return ("car gun", SoundGroup.Weapons, false, WeaponSounds.CarGun);
 
-        Bomb = Add("bomb", SoundGroup.Explosions, SoundSynth.Explosion("bomb"));
-        CarBomb = Add("car bomb", SoundGroup.Explosions, SoundSynth.Explosion("car bomb", 1.6f, seed: 11));
-        BarrelBlast = Add("barrel blast", SoundGroup.Explosions, SoundSynth.Explosion("barrel blast", 1.4f, seed: 23));
+        yield return ("bomb", SoundGroup.Explosions, false, () => SoundSynth.Explosion("bomb").samples!);
+        yield return ("car bomb", SoundGroup.Explosions, false, () => SoundSynth.Explosion("car bomb", 1.6f, seed: 11).samples!);
+        yield return ("barrel blast", SoundGroup.Explosions, false, () => SoundSynth.Explosion("barrel blast", 1.4f, seed: 23).samples!);
 
-        Impacts = Enum.GetValues<SurfaceKind>().ToDictionary(s => s, s => Add("impact " + s.ToString().ToLowerInvariant(), SoundGroup.Impacts, ImpactSounds.For(s)));
+        foreach (var surface in Enum.GetValues<SurfaceKind>())
+            yield return (ImpactName(surface), SoundGroup.Impacts, false, () => ImpactSounds.For(surface));
 
-        Footsteps = [Add("footstep left", SoundGroup.Movement, FeedbackSounds.Footstep(0)), Add("footstep right", SoundGroup.Movement, FeedbackSounds.Footstep(1))];
+        yield return ("footstep left", SoundGroup.Movement, false, () => FeedbackSounds.Footstep(0));
+        yield return ("footstep right", SoundGroup.Movement, false, () => FeedbackSounds.Footstep(1));
 
-        Rotor = Add("rotor", SoundGroup.Vehicles, VehicleSounds.Rotor(), loop: true);
-        JeepEngine = Add("jeep engine", SoundGroup.Vehicles, VehicleSounds.JeepEngine(), loop: true);
-        CarSmoke = Add("car smoke", SoundGroup.Vehicles, VehicleSounds.CarSmoke(), loop: true);
-        CarFire = Add("car fire", SoundGroup.Vehicles, VehicleSounds.CarFire(), loop: true);
+        yield return ("rotor", SoundGroup.Vehicles, true, VehicleSounds.Rotor);
+        yield return ("jeep engine", SoundGroup.Vehicles, true, VehicleSounds.JeepEngine);
+        yield return ("car smoke", SoundGroup.Vehicles, true, VehicleSounds.CarSmoke);
+        yield return ("car fire", SoundGroup.Vehicles, true, VehicleSounds.CarFire);
 
-        Coin = Add("coin", SoundGroup.Jingles, FeedbackSounds.Coin());
-        Supply = Add("supply", SoundGroup.Jingles, SoundSynth.Beep("supply", 1318.5f, 0.12f));
-        Victory = Add("victory", SoundGroup.Jingles, SoundSynth.Melody("victory", 0.14f, 523.25f, 659.25f, 783.99f, 1046.5f));
-        Lose = Add("lose", SoundGroup.Jingles, SoundSynth.Melody("lose", 0.22f, 392f, 329.63f, 261.63f));
+        yield return ("coin", SoundGroup.Jingles, false, FeedbackSounds.Coin);
+        yield return ("supply", SoundGroup.Jingles, false, () => SoundSynth.Beep("supply", 1318.5f, 0.12f).samples!);
+        yield return ("victory", SoundGroup.Jingles, false, () => SoundSynth.Melody("victory", 0.14f, 523.25f, 659.25f, 783.99f, 1046.5f).samples!);
+        yield return ("lose", SoundGroup.Jingles, false, () => SoundSynth.Melody("lose", 0.22f, 392f, 329.63f, 261.63f).samples!);
 
-        UiHover = Add("ui hover", SoundGroup.Interface, FeedbackSounds.UiHover());
-        UiClick = Add("ui click", SoundGroup.Interface, FeedbackSounds.UiClick());
-        ReloadClick = Add("reload click", SoundGroup.Interface, FeedbackSounds.ReloadClick());
-        AdvertTick = Add("advert tick", SoundGroup.Interface, FeedbackSounds.AdvertTick());
+        yield return ("ui hover", SoundGroup.Interface, false, FeedbackSounds.UiHover);
+        yield return ("ui click", SoundGroup.Interface, false, FeedbackSounds.UiClick);
+        yield return ("reload click", SoundGroup.Interface, false, FeedbackSounds.ReloadClick);
+        yield return ("advert tick", SoundGroup.Interface, false, FeedbackSounds.AdvertTick);
 
-        Music = MusicScores.All.ToDictionary(p => p, p => Add(p.name, SoundGroup.Music, MusicComposer.Render(p), loop: true));
+        foreach (var piece in MusicScores.All)
+            yield return (piece.name, SoundGroup.Music, true, () => MusicComposer.Render(piece));
     }
 
     /// <summary>By gun id, the guns' <see cref="WeaponPlayer.weaponID"/>.</summary>
-    public AudioClip[] PlayerGuns { get; }
-    public AudioClip JeepGun { get; }
-    public AudioClip EnemyRifle { get; }
-    public AudioClip EnemySniper { get; }
-    public AudioClip EnemyRocket { get; }
-    public AudioClip CarGun { get; }
-    public AudioClip Bomb { get; }
-    public AudioClip CarBomb { get; }
-    public AudioClip BarrelBlast { get; }
-    public IReadOnlyDictionary<SurfaceKind, AudioClip> Impacts { get; }
-    public AudioClip[] Footsteps { get; }
-    public AudioClip Rotor { get; }
-    public AudioClip JeepEngine { get; }
-    public AudioClip CarSmoke { get; }
-    public AudioClip CarFire { get; }
-    public AudioClip Coin { get; }
-    public AudioClip Supply { get; }
-    public AudioClip Victory { get; }
-    public AudioClip Lose { get; }
-    public AudioClip UiHover { get; }
-    public AudioClip UiClick { get; }
-    public AudioClip ReloadClick { get; }
-    public AudioClip AdvertTick { get; }
-    internal IReadOnlyDictionary<MusicPiece, AudioClip> Music { get; }
+    public AudioClip[] PlayerGuns => GunCatalog.Guns.Select(g => Clip("gun" + g.id)).ToArray();
+    public AudioClip JeepGun => Clip("jeep gun");
+    public AudioClip EnemyRifle => Clip("enemy rifle");
+    public AudioClip EnemySniper => Clip("enemy sniper");
+    public AudioClip EnemyRocket => Clip("enemy rocket");
+    public AudioClip CarGun => Clip("car gun");
+    public AudioClip Bomb => Clip("bomb");
+    public AudioClip CarBomb => Clip("car bomb");
+    public AudioClip BarrelBlast => Clip("barrel blast");
+    public IReadOnlyDictionary<SurfaceKind, AudioClip> Impacts => _impacts ??= Enum.GetValues<SurfaceKind>().ToDictionary(s => s, s => Clip(ImpactName(s)));
+    public AudioClip[] Footsteps => [Clip("footstep left"), Clip("footstep right")];
+    public AudioClip Rotor => Clip("rotor");
+    public AudioClip JeepEngine => Clip("jeep engine");
+    public AudioClip CarSmoke => Clip("car smoke");
+    public AudioClip CarFire => Clip("car fire");
+    public AudioClip Coin => Clip("coin");
+    public AudioClip Supply => Clip("supply");
+    public AudioClip Victory => Clip("victory");
+    public AudioClip Lose => Clip("lose");
+    public AudioClip UiHover => Clip("ui hover");
+    public AudioClip UiClick => Clip("ui click");
+    public AudioClip ReloadClick => Clip("reload click");
+    public AudioClip AdvertTick => Clip("advert tick");
+    internal IReadOnlyDictionary<MusicPiece, AudioClip> Music => _music ??= MusicScores.All.ToDictionary(p => p, p => Clip(p.name));
+
+    private IReadOnlyDictionary<SurfaceKind, AudioClip>? _impacts;
+    private IReadOnlyDictionary<MusicPiece, AudioClip>? _music;
+
+    private static string ImpactName(SurfaceKind surface) => "impact " + surface.ToString().ToLowerInvariant();
+
+    private AudioClip Clip(string name) => _byName[name].clip;
 }
