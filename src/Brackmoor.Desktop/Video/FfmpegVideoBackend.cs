@@ -19,6 +19,8 @@ public sealed class FfmpegVideoBackend : IVideoBackend, IDisposable
     }
 
     public string name => "ffmpeg";
+
+    bool IVideoBackend.isAvailable => !_disposed && IsAvailable;
     public string Executable { get; }
     public TimeSpan ProbeTimeout { get; }
     internal EngineLog Log { get; }

@@ -11,5 +11,7 @@ public sealed class UnavailableVideoBackend : IVideoBackend
 
     public string name => "unavailable";
 
+    public bool isAvailable => false;
+
     public IVideoSession Open(string url) => new FailedVideoSession(_reason);
 }

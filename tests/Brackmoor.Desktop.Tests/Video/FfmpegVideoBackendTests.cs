@@ -187,6 +187,8 @@ public class FfmpegVideoBackendTests
             Assert.IsType<NullAudioBackend>(host.World.Audio.backend);
             Assert.IsType<FfmpegVideoBackend>(host.World.Video.backend);
             Assert.Single(host.World.Log.Recent(), e => e.Message == "Video: 'brackmoor-no-such-ffmpeg' was not found on the PATH, so video adverts cannot play.");
+            // So the ad player looks for an advert's audio creative instead of a video it cannot show.
+            Assert.False(host.World.Video.backend.isAvailable);
         }
     }
 

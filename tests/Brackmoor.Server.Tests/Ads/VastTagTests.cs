@@ -35,9 +35,14 @@ public sealed class VastTagTests
 
         var document = XDocument.Parse(text);
         Assert.Equal("4.0", document.Root!.Attribute("version")!.Value);
-        var mediaFile = Assert.Single(document.Descendants(Vast + "MediaFile"));
-        Assert.Equal(url, mediaFile.Value);
-        Assert.Equal(video ? "video/mp4" : "audio/mpeg", mediaFile.Attribute("type")!.Value);
+        var mediaFiles = document.Descendants(Vast + "MediaFile").ToList();
+        Assert.Equal(url, mediaFiles[0].Value);
+        Assert.Equal(video ? "video/mp4" : "audio/mpeg", mediaFiles[0].Attribute("type")!.Value);
+        // A video answer offers the audio creative beside it, found by a client that cannot show video.
+        Assert.Equal(video ? 2 : 1, mediaFiles.Count);
+        var audioUrl = server.BaseUrl + "ads/media/" + TestMedia.AudioName;
+        Assert.Equal((audioUrl, false), (ClientVastRules.ReadAdSource(text, ".mp3").Url, ClientVastRules.ReadAdSource(text, ".mp3").Video));
+        Assert.Equal("audio/mpeg", mediaFiles[^1].Attribute("type")!.Value);
         var seconds = TimeSpan.Parse(document.Descendants(Vast + "Duration").Single().Value).TotalSeconds;
         Assert.InRange(seconds, (video ? TestMedia.VideoSeconds : TestMedia.AudioSeconds) - 0.1, (video ? TestMedia.VideoSeconds : TestMedia.AudioSeconds) + 0.1);
     }

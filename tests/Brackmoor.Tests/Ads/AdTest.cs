@@ -17,6 +17,8 @@ public abstract class AdTest : IDisposable
         BuildVersion.Current = new BuildVersion { RELEASE = "11" };
         Host = new HeadlessHost();
         Host.World.Log.RecentCapacity = 50_000;
+        // A machine that can show video, unless a test says otherwise.
+        Host.World.Video.backend = new FakeVideoBackend();
         Dov_AdPlay.OnAdStart.AddListener(() => Starts++);
         Dov_AdPlay.OnAdComplete.AddListener(() => Completions++);
         Dov_AdPlay.OnAdFailedToLoad.AddListener(() => Failures++);

@@ -119,6 +119,7 @@ public sealed class PlaybackTests : AdTest
     [Fact]
     public void A_video_the_player_cannot_play_fails_as_soon_as_it_says_so()
     {
+        Host.World.Video.backend = new BrokenVideoBackend();
         var player = BuildPlayer();
 
         player.PlayAdFromVASTTagXML(TestMedia.Vast("http://127.0.0.1:9/clip.mp4"));
@@ -126,7 +127,17 @@ public sealed class PlaybackTests : AdTest
 
         Assert.Equal(1, Failures);
         Assert.Equal(0, Completions);
-        Assert.True(Logged("dov: the advertisement failed: the video cannot be played: " + UnavailableVideoBackend.Message));
+        Assert.True(Logged("dov: the advertisement failed: the video cannot be played: " + BrokenVideoBackend.Message));
+    }
+
+    /// <summary>A decoder that is there but refuses every video.</summary>
+    private sealed class BrokenVideoBackend : IVideoBackend
+    {
+        public const string Message = "the decoder refused the file";
+
+        public string name => "broken";
+
+        public IVideoSession Open(string url) => new FailedVideoSession(Message);
     }
 
     [Theory]

@@ -9,6 +9,9 @@ namespace Brackmoor.Server.Ads.Vast;
 /// ".mp4" (then ".mp3"), and the URL after the last "[" before it, and the last width="..." and
 /// height="..." before it; so the media URL stands alone in a CDATA section ending with its extension,
 /// the size attributes sit on the MediaFile element, and nothing before it holds a media extension.
+/// A video answer also offers an MP3 media file after the video's, when there is one: the client's search
+/// for ".mp4" still finds the video first, and a client that cannot show video searches for ".mp3" and
+/// finds the audio creative instead.
 /// </summary>
 public static class VastDocument
 {
@@ -58,14 +61,8 @@ public static class VastDocument
             foreach (var name in TrackingEvents) WriteUrlElement(xml, "Tracking", TrackingUrl(ad, name), ("event", name));
             xml.WriteEndElement();
             xml.WriteStartElement("MediaFiles", Namespace);
-            xml.WriteStartElement("MediaFile", Namespace);
-            xml.WriteAttributeString("id", ad.AdId + "-media");
-            xml.WriteAttributeString("delivery", "progressive");
-            xml.WriteAttributeString("type", ad.ContentType);
-            xml.WriteAttributeString("width", ad.Width.ToString(CultureInfo.InvariantCulture));
-            xml.WriteAttributeString("height", ad.Height.ToString(CultureInfo.InvariantCulture));
-            xml.WriteCData(ad.MediaUrl);
-            xml.WriteEndElement();
+            WriteMediaFile(xml, ad.AdId + "-media", ad.ContentType, ad.Width, ad.Height, ad.MediaUrl);
+            if (ad.AudioUrl is { } audio) WriteMediaFile(xml, ad.AdId + "-audio", "audio/mpeg", 0, 0, audio);
             xml.WriteEndElement();
             xml.WriteEndElement();
             xml.WriteEndElement();
@@ -87,6 +84,18 @@ public static class VastDocument
     {
         var time = TimeSpan.FromMilliseconds(Math.Round(Math.Max(seconds, 0) * 1000));
         return string.Create(CultureInfo.InvariantCulture, $"{(int)time.TotalHours:00}:{time.Minutes:00}:{time.Seconds:00}.{time.Milliseconds:000}");
+    }
+
+    private static void WriteMediaFile(XmlWriter xml, string id, string contentType, int width, int height, string url)
+    {
+        xml.WriteStartElement("MediaFile", Namespace);
+        xml.WriteAttributeString("id", id);
+        xml.WriteAttributeString("delivery", "progressive");
+        xml.WriteAttributeString("type", contentType);
+        xml.WriteAttributeString("width", width.ToString(CultureInfo.InvariantCulture));
+        xml.WriteAttributeString("height", height.ToString(CultureInfo.InvariantCulture));
+        xml.WriteCData(url);
+        xml.WriteEndElement();
     }
 
     private static void WriteUrlElement(XmlWriter xml, string name, string url, params (string Name, string Value)[] attributes)

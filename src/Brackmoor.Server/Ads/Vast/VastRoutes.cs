@@ -53,6 +53,7 @@ public static class VastRoutes
         var video = item.ContentType.StartsWith("video/", StringComparison.Ordinal);
         var sized = video && item.Info.Width > 0 && item.Info.Height > 0;
         var baseUrl = AdUrls.BaseOf(context, options);
+        var audio = video ? media.Next("mp3") : null;
         var ad = new VastAd(
             route,
             $"brackmoor-{route}-{number}",
@@ -62,8 +63,10 @@ public static class VastRoutes
             video ? (sized ? item.Info.Height : ads.DefaultVideoHeight) : 0,
             item.Info.Seconds > 0 ? item.Info.Seconds : ads.DefaultSeconds,
             baseUrl,
-            query["cb"].ToString());
+            query["cb"].ToString(),
+            audio is null ? null : baseUrl + "ads/media/" + audio.Name);
         record["media"] = item.Name;
+        if (audio is not null) record["audio"] = audio.Name;
         return Finish(stats, route, record, "served", Results.Text(VastDocument.Build(ad), XmlType));
     }
 

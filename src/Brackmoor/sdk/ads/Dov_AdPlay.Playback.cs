@@ -9,13 +9,22 @@ public sealed partial class Dov_AdPlay
     private bool _adRunning;
     private bool _heldForVolume;
 
-    /// <summary>Plays a fetched VAST text: its video streamed, or its audio downloaded; no media file is a failure.</summary>
+    /// <summary>
+    /// Plays a fetched VAST text: its video streamed, or its audio downloaded; no media file is a failure.
+    /// Where no video can play (no decoder on this machine), the search is for the audio creative alone.
+    /// </summary>
     public void PlayAdFromVASTTagXML(string _xml)
     {
         try
         {
             OnAdLoading.Invoke();
-            var url = ReadAdSource(_xml, ".mp4");
+            var format = ".mp4";
+            if (!World.Current.Video.backend.isAvailable)
+            {
+                Debug.Log("dov: video cannot play here, so the advertisement's audio is looked for");
+                format = ".mp3";
+            }
+            var url = ReadAdSource(_xml, format);
             Debug.Log("dov: ad url: " + url);
             if (string.IsNullOrEmpty(url))
             {
