@@ -38,19 +38,19 @@ public static class HumanoidClips
 
     public static AnimationClip Die() => ClipBuilder.Once("die", 1.1f)
         .Key(0f, HumanoidRig.Hips, Vector3.zero, Vector3.zero)
-        .Key(0.45f, HumanoidRig.Hips, new Vector3(-25f, 0f, 0f), new Vector3(0f, -0.35f, -0.1f))
+        .Key(0.45f, HumanoidRig.Hips, new Vector3(-25f, 0f, 0f), new Vector3(0f, -0.05f, -0.1f))
         .Key(1.1f, HumanoidRig.Hips, new Vector3(-85f, 0f, 0f), new Vector3(0f, -0.85f, -0.35f))
         .Pose(0f, (HumanoidRig.Spine, Vector3.zero), (HumanoidRig.Head, Vector3.zero),
             (HumanoidRig.LeftUpperLeg, Vector3.zero), (HumanoidRig.RightUpperLeg, Vector3.zero),
             (HumanoidRig.LeftLowerLeg, Vector3.zero), (HumanoidRig.RightLowerLeg, Vector3.zero),
             (HumanoidRig.LeftUpperArm, Vector3.zero), (HumanoidRig.RightUpperArm, Vector3.zero))
         .Pose(0.45f, (HumanoidRig.Spine, new Vector3(-15f, 0f, 0f)), (HumanoidRig.Head, new Vector3(-20f, 0f, 0f)),
-            (HumanoidRig.LeftUpperLeg, new Vector3(-30f, 0f, 0f)), (HumanoidRig.RightUpperLeg, new Vector3(-20f, 0f, 0f)),
-            (HumanoidRig.LeftLowerLeg, new Vector3(60f, 0f, 0f)), (HumanoidRig.RightLowerLeg, new Vector3(50f, 0f, 0f)),
+            (HumanoidRig.LeftUpperLeg, new Vector3(-35f, 0f, 0f)), (HumanoidRig.RightUpperLeg, new Vector3(-25f, 0f, 0f)),
+            (HumanoidRig.LeftLowerLeg, new Vector3(30f, 0f, 0f)), (HumanoidRig.RightLowerLeg, new Vector3(20f, 0f, 0f)),
             (HumanoidRig.LeftUpperArm, new Vector3(-60f, 0f, -30f)), (HumanoidRig.RightUpperArm, new Vector3(-60f, 0f, 30f)))
         .Pose(1.1f, (HumanoidRig.Spine, new Vector3(-5f, 0f, 0f)), (HumanoidRig.Head, new Vector3(-10f, 0f, 0f)),
-            (HumanoidRig.LeftUpperLeg, new Vector3(70f, 0f, -5f)), (HumanoidRig.RightUpperLeg, new Vector3(80f, 0f, 5f)),
-            (HumanoidRig.LeftLowerLeg, new Vector3(10f, 0f, 0f)), (HumanoidRig.RightLowerLeg, new Vector3(5f, 0f, 0f)),
+            (HumanoidRig.LeftUpperLeg, new Vector3(-8f, 0f, -5f)), (HumanoidRig.RightUpperLeg, new Vector3(-3f, 0f, 5f)),
+            (HumanoidRig.LeftLowerLeg, new Vector3(-10f, 0f, 0f)), (HumanoidRig.RightLowerLeg, new Vector3(-5f, 0f, 0f)),
             (HumanoidRig.LeftUpperArm, new Vector3(-150f, 0f, -40f)), (HumanoidRig.RightUpperArm, new Vector3(-150f, 0f, 40f)))
         .Build();
 

@@ -82,7 +82,9 @@ public sealed class CameraModeTests
         var offset = camera.position - world.Player.transform.position;
         Assert.Equal(2f * d.z, offset.z, 4);
         Assert.Equal(d.y, offset.y, 4);
-        Assert.True(Quaternion.identity == camera.rotation);
+        // Down the level's direction, tipped down toward the body.
+        Assert.Equal(0f, Mathf.DeltaAngle(camera.eulerAngles.y, 0f), 3);
+        Assert.InRange(camera.eulerAngles.x, 10f, 60f);
 
         world.Player.transform.position += new Vector3(1f, 0f, 1f);
         world.Host.Step();
@@ -182,5 +184,23 @@ public sealed class CameraModeTests
         var camera = world.Camera.transform;
         Assert.True(Vector3.Distance(world.Player.transform.position + new Vector3(distance, anchor.y, 0f), camera.position) < 0.05f);
         Assert.Equal(90f, camera.eulerAngles.y, 3);
+    }
+
+    /// <summary>The body, fallen and lying, is whole in the death view's picture, facing up the level or turned right.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fallen_character_is_framed_in_the_death_view(bool turned)
+    {
+        using var world = new PlayerWorld(Run(turned ? [new Node(0f, 4f, "TurnRight"), new Node(4f, 4f)] : Straight)).ToCover();
+        world.Manager.GameOver();
+        world.Host.StepSeconds(1.5f);
+        var view = world.Camera.GetComponent<Camera>()!;
+        foreach (var part in world.Player.GetComponentsInChildren<RigPart>())
+        {
+            if (!part.visible || !part.gameObject.activeInHierarchy) continue;
+            var seen = view.WorldToViewportPoint(part.worldCenter);
+            Assert.True(seen.z > 0f && seen.x is > 0.05f and < 0.95f && seen.y is > 0.05f and < 0.95f, $"{part.name} is at {seen} of the death view");
+        }
     }
 }

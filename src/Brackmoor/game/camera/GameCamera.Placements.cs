@@ -68,11 +68,28 @@ public partial class GameCamera
         PlaceBehind(cameraBehaviour.winCameraTrans.position, 1f);
     }
 
-    /// <summary>The death view: twice the anchor's distance, at its height.</summary>
+    /// <summary>
+    /// The death view: twice the anchor's distance, at its height, looking down the level's direction and tipped
+    /// down onto the fallen body, so the body stays in the picture however high the anchor is.
+    /// </summary>
     public void SwithDieCam()
     {
         EnsureCreated();
         PlaceBehind(cameraBehaviour.dieCameraTrans.position, 2f);
+        var body = FallenBodyCentre() - cam.position;
+        var across = new Vector3(body.x, 0f, body.z).magnitude;
+        var down = across < 1e-3f ? 90f : Mathf.Atan2(-body.y, across) * Mathf.Rad2Deg;
+        cam.rotation = Quaternion.Euler(down, currentCamRotate, 0f);
+    }
+
+    private Transform? _hips;
+
+    /// <summary>Where the body lies: its hips, which the death fall carries down and back.</summary>
+    private Vector3 FallenBodyCentre()
+    {
+        var character = GameManager.instance.player.transform;
+        if (_hips == null || !_hips.IsChildOf(character)) _hips = character.FindDeep(HumanoidRig.Hips);
+        return _hips != null ? _hips.position : character.position + new Vector3(0f, 0.5f, 0f);
     }
 
     private void PlaceBehind(Vector3 anchor, float distanceScale)
