@@ -17,6 +17,37 @@ public static class DataFolder
             ? Path.GetFullPath(explicitDir)
             : Default(Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
+    /// <summary>
+    /// The folder this run uses. Earlier versions kept the data in ~/.local/share/brackmoor on every system; on
+    /// Windows and macOS that folder is moved to the system's own place the first time, so no save is left
+    /// behind. <paramref name="note"/> says what was done, for the log.
+    /// </summary>
+    public static string Open(string? explicitDir, out string? note)
+    {
+        note = null;
+        var target = Resolve(explicitDir);
+        if (!string.IsNullOrWhiteSpace(explicitDir) || Current == HostSystem.Unix) return target;
+        var legacy = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "brackmoor");
+        (var used, note) = Adopt(legacy, target);
+        return used;
+    }
+
+    /// <summary>Moves <paramref name="legacy"/> to <paramref name="target"/> when only the former exists; keeps using it when it cannot be moved.</summary>
+    internal static (string path, string? note) Adopt(string legacy, string target)
+    {
+        if (Directory.Exists(target) || !Directory.Exists(legacy)) return (target, null);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            Directory.Move(legacy, target);
+            return (target, $"the data folder moved from '{legacy}' to '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (legacy, $"the data folder stays at '{legacy}', as it could not be moved to '{target}': {e.Message}");
+        }
+    }
+
     /// <summary>The user's data folder on <paramref name="system"/>, from its environment and the user's home folder.</summary>
     public static string Default(HostSystem system, Func<string, string?> environment, string home)
     {

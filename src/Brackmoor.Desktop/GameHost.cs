@@ -13,7 +13,7 @@ public static class GameHost
     public static int Run(CommandLine line)
     {
         if (line.ExportSounds is { } soundFolder) return SoundExport.Run(soundFolder);
-        if (!line.Autoplay || line.DataDir is not null) return Run(line, DataFolder.Resolve(line.DataDir));
+        if (!line.Autoplay || line.DataDir is not null) return Run(line, DataFolder.Open(line.DataDir, out var moved), moved);
         // An autoplay run without a data folder plays in a folder of its own and leaves nothing behind.
         var scratch = AutoplayRun.FreshDataFolder();
         try
@@ -40,11 +40,12 @@ public static class GameHost
         }
     }
 
-    private static int Run(CommandLine line, string dataPath)
+    private static int Run(CommandLine line, string dataPath, string? folderNote = null)
     {
         CrashReporter.UseFolder(dataPath);
         using var world = new World(new WorldOptions { DataPath = dataPath });
         CrashReporter.UseLog(world.Log);
+        if (folderNote is not null) world.Log.Write(LogType.Log, "Brackmoor: " + folderNote);
         try
         {
             return Run(line, world);
