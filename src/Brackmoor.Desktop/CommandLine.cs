@@ -20,6 +20,9 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public string? FrameTimes { get; init; }
 
+    /// <summary>Shows the developer log's toggle, as developerLog in settings.json does.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The folder --export-sounds writes every generated sound into, as WAV files.</summary>
     public string? ExportSounds { get; init; }
 

@@ -24,6 +24,7 @@ internal static class CommandLineSyntax
     private static readonly Option<int?> Height = Count("--height", "H", "Window height in pixels, for this run only.", "windowHeight in settings.json (720)");
     private static readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
     private static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "Write each frame's time in milliseconds to FILE, one a line.", "none");
+    private static readonly Option<bool> Dev = Flag("--dev", "Show the developer log's toggle, which shows the game's warnings and errors (developerLog in settings.json does too).");
     private static readonly Option<string?> ExportSounds = Text("--export-sounds", "DIR", "Write every generated sound and music loop to DIR as WAV files and exit.", "none");
 
     private static readonly RootCommand Root = Build();
@@ -52,12 +53,13 @@ internal static class CommandLineSyntax
         Fullscreen = result.GetValue(Fullscreen),
         FrameTimes = result.GetValue(FrameTimes),
         ExportSounds = result.GetValue(ExportSounds),
+        Dev = result.GetValue(Dev),
     };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Brackmoor, a cover shooter. With no options it opens the game in a window, with its backend embedded.");
-        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds];
+        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
         foreach (var option in options) root.Options.Add(option);
         CheckLevels.Arity = ArgumentArity.ZeroOrOne;
         Scene.Validators.Add(result =>

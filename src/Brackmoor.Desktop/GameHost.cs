@@ -70,6 +70,7 @@ public static class GameHost
         Debug.Log($"{GameVersion.Describe()}, data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
         ApplyServiceSettings(settings.Current);
+        DeveloperLogSettings.Enabled = line.Dev || settings.Current.DeveloperLog;
 
         GameScenes.Register(world);
         GalleryScenes.Register(world);

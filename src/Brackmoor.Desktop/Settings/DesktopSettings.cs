@@ -45,6 +45,9 @@ public sealed record DesktopSettings
     public string RewardedAdUnitId { get; init; } = "";
     public string AppOpenAdUnitId { get; init; } = "";
 
+    /// <summary>Shows the developer log's toggle (with the game's warnings and errors), as --dev does.</summary>
+    public bool DeveloperLog { get; init; }
+
     /// <summary>The device's media volume in percent, used where no system mixer answers.</summary>
     public int DeviceVolumePercent { get; init; } = 100;
 

@@ -8,14 +8,14 @@ public sealed class CommandLineTests
         var (line, error) = CommandLine.Parse(["--headless", "--frames", "120", "--level", "3", "--data-dir", "/tmp/d",
             "--backend", "http://127.0.0.1:5080", "--screenshot", "shot.png", "--scene", "renderer", "--autoplay",
             "--width", "800", "--height", "600", "--fullscreen", "--check-levels", "--frame-times", "times.txt",
-            "--export-sounds", "/tmp/s"]);
+            "--export-sounds", "/tmp/s", "--dev"]);
 
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
             Headless = true, Frames = 120, Level = 3, DataDir = "/tmp/d", Backend = "http://127.0.0.1:5080",
             Screenshot = "shot.png", Scene = "renderer", Autoplay = true, Width = 800, Height = 600, Fullscreen = true,
-            CheckLevels = true, FrameTimes = "times.txt", ExportSounds = "/tmp/s",
+            CheckLevels = true, FrameTimes = "times.txt", ExportSounds = "/tmp/s", Dev = true,
         }, line);
     }
 

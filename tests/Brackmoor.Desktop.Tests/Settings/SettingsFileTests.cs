@@ -36,6 +36,14 @@ public sealed class SettingsFileTests : SettingsFolderTest
     }
 
     [Fact]
+    public void The_developer_log_is_off_unless_the_file_turns_it_on()
+    {
+        Assert.False(SettingsFile.Load(_folder, _log).Current.DeveloperLog);
+        File.WriteAllText(SettingsPath, "{\"developerLog\": true}");
+        Assert.True(SettingsFile.Load(_folder, _log).Current.DeveloperLog);
+    }
+
+    [Fact]
     public void An_unchanged_update_does_not_touch_the_file()
     {
         var file = SettingsFile.Load(_folder, _log);

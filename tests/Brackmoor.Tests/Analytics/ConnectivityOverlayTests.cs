@@ -20,6 +20,7 @@ public sealed class ConnectivityOverlayTests : IDisposable
 
     public void Dispose()
     {
+        DeveloperLogSettings.Enabled = false;
         _server?.Dispose();
         _host.Dispose();
     }
@@ -181,5 +182,40 @@ public sealed class ConnectivityOverlayTests : IDisposable
         Assert.Equal((true, "Close Log"), (logger.msg.gameObject.activeInHierarchy, logger.buttonText!.text));
         logger.ToggleLogger();
         Assert.Equal((false, "Open Log"), (logger.msg.gameObject.activeInHierarchy, logger.buttonText.text));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_toggle_shows_only_when_the_developer_log_is_enabled_and_lies_below_every_advert(bool enabled)
+    {
+        DeveloperLogSettings.Enabled = enabled;
+        var logger = DiagnosticsOverlays.BuildDevlogger();
+        _host.Step();
+
+        Assert.Equal(enabled, logger.buttonText!.gameObject.activeInHierarchy);
+        Assert.False(logger.msg!.gameObject.activeInHierarchy);
+        var order = logger.GetComponent<Canvas>()!.sortingOrder;
+        Assert.True(order < Orvane.ZellDigital.AdNetwork.BannerAdView.SortingOrder);
+        Assert.True(order < AdObjects.PlayerSortingOrder && order < AdObjects.MessageSortingOrder);
+        Assert.True(order > 100, "the log lies above the game's own panels");
+    }
+
+    [Fact]
+    public void The_games_warnings_and_errors_reach_the_developer_log_from_any_thread_and_plain_lines_do_not()
+    {
+        var logger = DiagnosticsOverlays.BuildDevlogger();
+        _host.Step();
+
+        Debug.LogWarning("the level has a loose barrel");
+        _host.Step();
+        Assert.Equal("Warning: the level has a loose barrel", logger.msg!.text);
+
+        Debug.Log("an ordinary line");
+        var worker = new Thread(() => _host.World.Log.Write(LogType.Error, "the backend refused the score"));
+        worker.Start();
+        worker.Join();
+        _host.Step();
+        Assert.Equal("Error: the backend refused the score", logger.msg.text);
     }
 }

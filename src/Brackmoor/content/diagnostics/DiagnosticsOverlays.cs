@@ -1,11 +1,16 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// The two overlays every scene carries above all other canvases: the offline cover with its two
-/// message boxes, and the developer log with its toggle. Each keeps itself across scene loads.
+/// The two overlays every scene carries: the offline cover with its two message boxes, above every other
+/// canvas, and the developer log with its toggle, above the game's panels and below the adverts (whose
+/// labels and countdowns it must not cover); its toggle shows only when the developer log is enabled.
+/// Each keeps itself across scene loads.
 /// </summary>
 public static class DiagnosticsOverlays
 {
+    /// <summary>Below the banner (940), the ad player (950) and the full-screen adverts (970).</summary>
+    public const int DevloggerSortingOrder = 900;
+
     private static readonly Color Cover = new(0.05f, 0.06f, 0.08f, 0.92f);
     private static readonly Color Box = new(0.16f, 0.18f, 0.22f, 1f);
     private static readonly Color Accent = new(0.95f, 0.72f, 0.25f);
@@ -38,11 +43,11 @@ public static class DiagnosticsOverlays
 
     public static Devlogger BuildDevlogger()
     {
-        var canvas = UiFactory.CreateCanvas("Devlogger", sortingOrder: 998);
+        var canvas = UiFactory.CreateCanvas("Devlogger", DevloggerSortingOrder);
         canvas.gameObject.SetActive(false);
         var logger = canvas.gameObject.AddComponent<Devlogger>();
 
-        var message = UiFactory.CreateText(canvas.transform, "Message", "", 18, null, TextAnchor.UpperLeft);
+        var message = UiFactory.CreateText(canvas.transform, "Message", "No warnings or errors so far.", 18, null, TextAnchor.UpperLeft);
         message.rectTransform.Place(new Vector2(0f, 1f), new Vector2(16f, -64f), new Vector2(620f, 200f));
         message.outlineWidth = 1.5f;
         message.raycastTarget = false;
@@ -53,6 +58,7 @@ public static class DiagnosticsOverlays
         button.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(120f, 36f));
         button.onClick.AddListener(logger.ToggleLogger);
         logger.buttonText = button.GetComponentInChildren<Text>(includeInactive: true);
+        button.gameObject.SetActive(DeveloperLogSettings.Enabled);
 
         canvas.gameObject.SetActive(true);
         return logger;
