@@ -67,6 +67,8 @@ public sealed class HudTests
         using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();
         var world = flow.Host.World;
         Devlogger.instance = null;
+        // The log's toggle is on screen only with the developer log enabled; it must not cover the HUD then.
+        DeveloperLogSettings.Enabled = true;
         try
         {
             world.Run(() => DiagnosticsOverlays.BuildDevlogger());
@@ -75,6 +77,7 @@ public sealed class HudTests
         }
         finally
         {
+            DeveloperLogSettings.Enabled = false;
             Devlogger.instance = null;
         }
     }
