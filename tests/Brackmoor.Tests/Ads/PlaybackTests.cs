@@ -31,7 +31,16 @@ public sealed class PlaybackTests : AdTest
         Assert.Equal(1f, player.adAudioSource.volume);
         Assert.True(Overlay(player).activeSelf);
 
-        Host.StepSeconds(5f);
+        // The countdown ticks through the silence: its source was hidden with the overlay when the game's went quiet.
+        var tick = Overlay(player).GetComponent<Brackmoor.Content.CountdownTick>()!.source;
+        var ticked = false;
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            Host.Step();
+            ticked |= tick.isPlaying;
+        }
+        Assert.True(ticked);
+        Assert.Equal(1f, tick.volume);
         Assert.Equal("10", player.seconds.text);
         Assert.Equal(5f / 15f, player.progress.fillAmount, 2);
 

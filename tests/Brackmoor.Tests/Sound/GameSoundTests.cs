@@ -90,6 +90,18 @@ public sealed class GameSoundTests
         // Five units at a stride of 1.3.
         Assert.InRange(steps.Count, 3, 4);
         Assert.Equal(Sounds.Footsteps.ToHashSet(), steps.Select(s => s.clip!).ToHashSet());
+
+        // Carried with its navigation off, as the player rides the jeep: no steps.
+        var rider = new GameObject("rider");
+        rider.AddComponent<NavMeshAgent>().enabled = false;
+        rider.AddComponent<Footsteps>();
+        host.StepSeconds(0.5f);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rider.transform.position += new Vector3(0f, 0f, 5f / 60f);
+            host.Step();
+            Assert.Empty(Sounds.Footsteps.SelectMany(Sounding));
+        }
     }
 
     [Fact]

@@ -2,7 +2,8 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// Steps for a figure that runs: each stride's length of ground covered at running pace sounds the next foot
-/// where the figure is. Walking slower than <see cref="RunningSpeed"/> or being carried fast (a jeep) is silent.
+/// where the figure is. Walking slower than <see cref="RunningSpeed"/> is silent, and so is a figure whose own
+/// navigation is switched off (the player riding the jeep is carried, not running).
 /// </summary>
 public sealed class Footsteps : Behaviour
 {
@@ -14,10 +15,13 @@ public sealed class Footsteps : Behaviour
     public float volume = 1f;
     public float minDistance = 6f;
 
+    private NavMeshAgent? _agent;
     private Vector3 _last;
     private bool _hasLast;
     private float _covered;
     private int _foot;
+
+    protected override void Awake() => _agent = GetComponent<NavMeshAgent>();
 
     protected override void OnEnable() => _hasLast = false;
 
@@ -34,7 +38,7 @@ public sealed class Footsteps : Behaviour
         var moved = new Vector3(here.x - _last.x, 0f, here.z - _last.z).magnitude;
         _last = here;
         var speed = moved / dt;
-        if (speed < RunningSpeed || speed > FastestRun)
+        if (speed < RunningSpeed || speed > FastestRun || (_agent != null && !_agent.isActiveAndEnabled))
         {
             _covered = 0f;
             return;
