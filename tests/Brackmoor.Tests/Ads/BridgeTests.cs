@@ -330,4 +330,21 @@ public sealed class BridgeTests : AdTest
         Assert.False(first.loadingrewardad);
         Assert.True(first.displaymessage!.activeSelf);
     }
+
+    [Fact]
+    public void The_failure_message_goes_after_its_seconds_on_the_wall_clock_even_when_a_hitch_is_cut_from_the_frame()
+    {
+        var wall = 0.0;
+        Host.World.Time.RealClock = () => wall;
+        var bridge = BuildBridge();
+        Host.Step();
+        bridge.displaymessage!.SetActive(true);
+        Host.Step();
+
+        // One frame held up for 5 s: the frame step is cut short, real time is not.
+        wall += 5;
+        Host.Step();
+
+        Assert.False(bridge.displaymessage.activeSelf);
+    }
 }

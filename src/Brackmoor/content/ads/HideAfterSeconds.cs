@@ -5,13 +5,12 @@ public sealed class HideAfterSeconds : Behaviour
 {
     public float seconds = 4f;
 
-    private float _shownFor;
+    private double _shownAt;
 
-    protected override void OnEnable() => _shownFor = 0f;
+    protected override void OnEnable() => _shownAt = Time.realtimeSinceStartup;
 
     protected override void Update()
     {
-        _shownFor += Time.unscaledDeltaTime;
-        if (_shownFor >= seconds) gameObject.SetActive(false);
+        if (Time.realtimeSinceStartup - _shownAt >= seconds) gameObject.SetActive(false);
     }
 }

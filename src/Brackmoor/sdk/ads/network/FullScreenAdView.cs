@@ -28,15 +28,25 @@ internal sealed partial class FullScreenAdView : Behaviour
     private bool _videoEnded;
     private string? _videoError;
     private bool _closed;
+    private float _lastReal = -1f;
 
     /// <summary>On the desktop nothing stops the game behind a full-screen advertisement but this hold: time and sounds.</summary>
     protected override void OnEnable() => GamePause.Hold(this);
 
     protected override void OnDisable() => GamePause.Release(this);
 
+    /// <summary>Real seconds since the last frame, from the wall clock: a hitch cut from the frame step still counts.</summary>
+    private float RealStep()
+    {
+        var now = Time.realtimeSinceStartup;
+        var step = _lastReal < 0f ? Time.unscaledDeltaTime : MathF.Max(0f, now - _lastReal);
+        _lastReal = now;
+        return step;
+    }
+
     protected override void Update()
     {
-        var dt = Time.unscaledDeltaTime;
+        var dt = RealStep();
         switch (_stage)
         {
             case Stage.Starting:
