@@ -165,6 +165,30 @@ public sealed class AdmobManagerTests : AdTest
     }
 
     [Fact]
+    public void A_rewarded_request_made_during_an_interstitial_waits_for_its_close_and_only_its_own_advert_pays()
+    {
+        var bridge = BuildBridge();
+        StartAdmob();
+        Assert.True(AwaitLine("[ADMOB]: Interstitial ad loaded."));
+        Assert.True(AwaitLine("[ADMOB]: Rewarded ad loaded."));
+
+        bridge.LoadAdNormal();
+        Assert.True(WaitFor(() => Starts == 1));
+        bridge.LoadAdRewarded(RewardType.X5);
+        Press(KeyCode.Escape);
+        Assert.True(WaitFor(() => Completions == 1));
+        Assert.False(Logged("X5 reward"));
+        Assert.True(bridge.loadingrewardad);
+
+        Assert.True(AwaitLine("[ADMOB]: Rewarded ad granted a reward: 10"));
+        Object.FindObjectsOfType<Button>().Single(b => b.name == "Close").onClick.Invoke();
+        Assert.True(WaitFor(() => Completions == 2));
+        Assert.Equal(2, Starts);
+        Assert.True(Logged("no game manager is running, so the X5 reward is not granted"));
+        Assert.Equal((false, false, 1f), (bridge.loadingrewardad, bridge.advertInFlight, Time.timeScale));
+    }
+
+    [Fact]
     public void With_no_rewarded_advertisement_ready_the_request_fails_with_the_message()
     {
         _network.Set("rewarded", FakeAdNetwork.Answer.ServerError);

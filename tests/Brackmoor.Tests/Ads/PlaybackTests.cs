@@ -30,6 +30,9 @@ public sealed class PlaybackTests : AdTest
         Assert.Equal(0f, gameSound.volume);
         Assert.Equal(1f, player.adAudioSource.volume);
         Assert.True(Overlay(player).activeSelf);
+        // The game is held still and its sounds paused while the advert plays; the advert's own are not.
+        Assert.True(GamePause.isHeld && AudioListener.pause);
+        Assert.True(player.adAudioSource.ignoreListenerPause);
 
         // The countdown ticks through the silence: its source was hidden with the overlay when the game's went quiet.
         var tick = Overlay(player).GetComponent<Brackmoor.Content.CountdownTick>()!.source;
@@ -51,6 +54,7 @@ public sealed class PlaybackTests : AdTest
         Assert.False(Overlay(player).activeSelf);
         Assert.False(player.adAudioSource.gameObject.activeSelf);
         Assert.Equal(1f, Time.timeScale);
+        Assert.False(GamePause.isHeld || AudioListener.pause);
         Assert.Equal(0.8f, gameSound.volume);
         Assert.Equal("", player.seconds.text);
         Assert.True(Logged("adplay: closing now"));
