@@ -1,3 +1,4 @@
+using Brackmoor.Content;
 using Brackmoor.Tests.Shop;
 
 namespace Brackmoor.Tests.Flow;
@@ -28,6 +29,13 @@ public sealed class OverlayInputTests
 
         Assert.Equal(GameManager.GAME_STATE.SUPPLY, world.State);
         Assert.Equal(0.75f, PoseHeight(world.Manager), 3);
+
+        // A bullet at chest height passes over the crouching player.
+        var at = world.Manager.player.transform.position;
+        var bullet = Object.Instantiate(EnemyProjectiles.Bullet("TestBullet", 40f, 10f, Color.red)).GetComponent<ProjectileEnemy>()!;
+        bullet.Init(at + new Vector3(0f, 1.2f, 12f), at + new Vector3(0f, 1.2f, 0f));
+        Assert.True(world.Host.RunUntil(() => !bullet, 120));
+        Assert.Equal(100f, world.Manager.currentPlayerHP);
     }
 
     [Fact]

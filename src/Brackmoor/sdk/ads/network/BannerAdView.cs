@@ -8,8 +8,8 @@ internal sealed class BannerAdView : Behaviour
 
     private static readonly Color CardColor = new(0.1f, 0.11f, 0.14f, 0.96f);
 
-    /// <summary>Banners whose picture has been shown; removed and dead ones are skipped when asked.</summary>
-    private static readonly List<BannerAdView> Shown = new();
+    /// <summary>Banners whose picture has been shown, with their world; removed ones and other worlds' are skipped when asked.</summary>
+    private static readonly List<(BannerAdView View, World World)> Shown = new();
 
     private BannerAd _banner = null!;
     private RawImage _picture = null!;
@@ -48,17 +48,18 @@ internal sealed class BannerAdView : Behaviour
         if (!this) return;
         _picture.texture = picture;
         _picture.gameObject.SetActive(true);
-        if (!Shown.Contains(this)) Shown.Add(this);
+        if (!Shown.Exists(entry => entry.View == this)) Shown.Add((this, World.Current));
     }
 
     /// <summary>The screen pixels the banners showing now take from the <paramref name="position"/> edge.</summary>
     public static int Covered(BannerPosition position)
     {
-        Shown.RemoveAll(view => !view);
+        Shown.RemoveAll(entry => !entry.View);
         var covered = 0;
-        foreach (var view in Shown)
+        var world = World.Current;
+        foreach (var (view, shownIn) in Shown)
         {
-            if (view._banner.Position != position || !view._picture.gameObject.activeInHierarchy) continue;
+            if (shownIn != world || view._banner.Position != position || !view._picture.gameObject.activeInHierarchy) continue;
             covered = Math.Max(covered, (int)MathF.Ceiling(view._picture.rectTransform.sizeDelta.y));
         }
         return covered;
@@ -66,7 +67,7 @@ internal sealed class BannerAdView : Behaviour
 
     public void Remove()
     {
-        Shown.Remove(this);
+        Shown.RemoveAll(entry => entry.View == this);
         if (this) Destroy(gameObject);
     }
 
