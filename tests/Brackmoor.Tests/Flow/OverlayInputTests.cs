@@ -1,4 +1,6 @@
 using Brackmoor.Content;
+using Orvane.ZellDigital;
+using Orvane.ZellDigital.AdNetwork;
 using Brackmoor.Tests.Shop;
 
 namespace Brackmoor.Tests.Flow;
@@ -53,6 +55,19 @@ public sealed class OverlayInputTests
         Assert.Equal(1f, Time.timeScale);
         Assert.True(world.Hud.supplyPanel.activeSelf);
         Assert.False(world.Logged("no ad bridge is running"));
+    }
+
+    [Fact]
+    public void Every_advert_layer_lies_above_every_panel_of_the_game()
+    {
+        using var flow = new FlowWorld(TwoCovers);
+        flow.Host.World.MakeCurrent();
+        LeaderboardPanels.Build();
+        flow.Load();
+
+        var gameTop = Object.FindObjectsOfType<Canvas>(includeInactive: true).Max(c => c.sortingOrder);
+        int[] adverts = [BannerAdView.SortingOrder, FullScreenAdView.SortingOrder, AdObjects.PlayerSortingOrder, AdObjects.MessageSortingOrder];
+        Assert.True(adverts.Min() > gameTop, $"an advert layer ({adverts.Min()}) lies under a game panel ({gameTop})");
     }
 
     [Fact]
