@@ -65,6 +65,8 @@ public static class GameHost
             GameScenes.Register(world);
             return CheckLevels(line.CheckLevelsDir, world.Assets.Root);
         }
+        // The sounds are made while the device, the backend and the window come up, so the first scene does not wait.
+        _ = Task.Run(() => SoundLibrary.Shared);
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
         Application.version = GameVersion.Version;
         Debug.Log($"{GameVersion.Describe()}, data folder '{options.DataPath}'.");
