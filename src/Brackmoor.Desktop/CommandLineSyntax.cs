@@ -13,7 +13,7 @@ internal static class CommandLineSyntax
 {
     private static readonly Option<bool> Headless = Flag("--headless", "Run the game loop without a window, at a fixed time step.");
     private static readonly Option<int?> Frames = Count("--frames", "N", "Stop after N frames.", "600 headless, 36000 with --autoplay, until the window is closed");
-    private static readonly Option<int?> Level = Count("--level", "N", "Start at level N.", "the level the saved progress is at");
+    private static readonly Option<int?> Level = Count("--level", "N", "Start at level N.", "the level the saved progress is at, 1 with --autoplay");
     private static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Folder for saves, settings and the log.", DataFolder.Resolve(null));
     private static readonly Option<string?> Backend = Text("--backend", "URL", "Use the game backend at URL instead of the embedded one.", "backendUrl in settings.json, else the embedded backend");
     private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save the last frame drawn as a PNG.", "none");
