@@ -91,6 +91,24 @@ public sealed class OverlayInputTests
     }
 
     [Fact]
+    public void A_gamepad_trigger_while_paused_does_not_stand_the_player_up_wherever_the_pointer_was_left()
+    {
+        using var flow = new FlowWorld(TwoCovers).Load().Play();
+        flow.Manager.currentGameState = GameManager.GAME_STATE.COVER;
+        flow.Hud.PauseGame();
+        // The mouse left outside the window, so no panel lies under it.
+        flow.Host.Input.MoveTo(new Vector2(-40f, -40f));
+
+        flow.Host.Input.Keys.Add(KeyCode.GamepadRightTrigger);
+        flow.Host.Step(3);
+        Assert.Equal(GameManager.GAME_STATE.COVER, flow.State);
+
+        flow.Hud.ResumeGame();
+        flow.Host.Step();
+        Assert.Equal(GameManager.GAME_STATE.SHOOTING, flow.State);
+    }
+
+    [Fact]
     public void In_play_only_the_huds_controls_take_the_pointer()
     {
         using var world = new ShopWorld(TwoCovers).RunToSupply();

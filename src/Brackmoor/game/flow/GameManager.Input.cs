@@ -12,7 +12,7 @@ public partial class GameManager
             player.Cover();
             return;
         }
-        if (IsPointerOverUIObject()) return;
+        if (InputHeldFromPlay()) return;
         switch (levelData.currentLevelType)
         {
             case GameLevelData.levelType.PLAYER_RUN:
@@ -53,6 +53,12 @@ public partial class GameManager
                 break;
         }
     }
+
+    /// <summary>
+    /// True while presses must not reach the level: the pointer is over the user interface, or the pause menu or
+    /// an advert holds the game (time stopped), where a gamepad's trigger must not stand the player up either.
+    /// </summary>
+    public bool InputHeldFromPlay() => Time.timeScale == 0f || IsPointerOverUIObject();
 
     /// <summary>
     /// True when the pointer is over the user interface: a control, or a panel that takes the pointer (the pause

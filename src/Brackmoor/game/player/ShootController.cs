@@ -48,7 +48,7 @@ public partial class ShootController : Behaviour
         // The ring belongs to a press in play: a release anywhere, over a control too, or the end of the level takes it away.
         if (ended || Input.GetButtonUp(InputState.FireButton)) reloadBar.gameObject.SetActive(false);
         if (ended) return;
-        if (manager.IsPointerOverUIObject()) return;
+        if (manager.InputHeldFromPlay()) return;
         if (manager.levelData.currentLevelType == GameLevelData.levelType.PLAYER_CAR) return;
         // A run level without a gun (a negative "gunid"): nothing to fire, no ring to show.
         if (currentWeapon == null) return;
