@@ -16,8 +16,16 @@ public sealed class SoundExportTests
             var entries = SoundLibrary.Shared.All;
             Assert.Equal(entries.Count, files.Count);
             Assert.Equal(entries.Count, Directory.GetFiles(folder, "*.wav").Length);
-            Assert.Contains(Path.Combine(folder, "music-menu.wav"), files);
-            Assert.Contains(Path.Combine(folder, "weapons-enemy-rifle.wav"), files);
+            string[] expected =
+            [
+                "weapons-gun0", "weapons-gun5", "weapons-jeep-gun", "weapons-enemy-rifle", "weapons-enemy-sniper", "weapons-enemy-rocket",
+                "weapons-car-gun", "explosions-bomb", "explosions-car-bomb", "explosions-barrel-blast", "impacts-impact-earth",
+                "impacts-impact-wood", "impacts-impact-metal", "impacts-impact-concrete", "impacts-impact-figure", "impacts-impact-barrel",
+                "movement-footstep-left", "movement-footstep-right", "vehicles-rotor", "vehicles-jeep-engine", "vehicles-car-smoke",
+                "vehicles-car-fire", "jingles-coin", "jingles-supply", "jingles-victory", "jingles-lose", "interface-ui-hover",
+                "interface-ui-click", "interface-reload-click", "interface-advert-tick", "music-menu", "music-day", "music-dusk", "music-night",
+            ];
+            Assert.Empty(expected.Select(name => Path.Combine(folder, name + ".wav")).Except(files));
             foreach (var (entry, file) in entries.Zip(files))
             {
                 var clip = AudioClip.LoadWav(entry.name, File.ReadAllBytes(file))!;
