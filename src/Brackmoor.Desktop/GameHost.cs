@@ -65,6 +65,8 @@ public static class GameHost
             GameScenes.Register(world);
             return CheckLevels(line.CheckLevelsDir, world.Assets.Root);
         }
+        using var signals = new QuitSignals(world);
+        world.CanQuit = true;
         // The sounds are made while the device, the backend and the window come up, so the first scene does not wait.
         _ = Task.Run(() => SoundLibrary.Shared);
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);

@@ -25,7 +25,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     public static async Task<EmbeddedServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
     {
-        var app = ServerApp.Build(options);
+        // The process it runs in owns Ctrl+C and SIGTERM and stops the server on its way out.
+        var app = ServerApp.Build(options, host: builder => builder.Services.AddSingleton<IHostLifetime, LifetimeOfTheHostProcess>());
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);

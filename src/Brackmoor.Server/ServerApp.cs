@@ -16,10 +16,11 @@ public static class ServerApp
     /// database (migrating its schema), and maps the routes. Throws <see cref="InvalidOperationException"/>
     /// when the database cannot be opened or is newer than this server; nothing is overwritten.
     /// </summary>
-    public static WebApplication Build(ServerOptions options, string[]? args = null)
+    public static WebApplication Build(ServerOptions options, string[]? args = null, Action<WebApplicationBuilder>? host = null)
     {
         Directory.CreateDirectory(options.DataDir);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args ?? [] });
+        host?.Invoke(builder);
         builder.WebHost.UseUrls(options.Urls);
         ServerLogging.Configure(builder.Logging);
 

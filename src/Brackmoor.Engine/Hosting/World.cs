@@ -72,7 +72,20 @@ public sealed class World : IDisposable
     internal TweenRunner Tweens { get; }
 
     public int targetFrameRate { get; set; } = 60;
-    public bool QuitRequested { get; internal set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set once the app should end after this frame; a signal may set it from another thread.</summary>
+    public bool QuitRequested
+    {
+        get => _quitRequested;
+        internal set => _quitRequested = value;
+    }
+
+    /// <summary>Asks the host to end the app after the frame in progress; safe from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Whether the player may end the app from its menus: a desktop host can, a phone's app is never closed by itself.</summary>
+    public bool CanQuit { get; set; }
     public bool IsPaused { get; private set; }
     public PlayerOptions PlayerOptions { get; } = new();
     public int ScreenWidth { get; set; } = 1280;

@@ -32,4 +32,34 @@ public sealed class WindowKeyTests : IDisposable
         Assert.True(saved.Length == 1, $"{saved.Length} screenshots saved\n{run.Output}");
         Assert.True(Png.Read(saved[0]).Width > 0);
     }
+
+    /// <summary>
+    /// SIGTERM to the game in its window, just after F11 (a change of setting not yet settled, so not yet written):
+    /// the window closes within 2 s and settings.json holds the change.
+    /// </summary>
+    [XvfbFact]
+    public async Task SIGTERM_closes_the_window_within_two_seconds_and_keeps_a_setting_just_changed()
+    {
+        Assert.True(XdoTool is not null, "xdotool is not installed (apt-get install xdotool)");
+        var script = $"""
+            dotnet "{Xvfb.DesktopDll}" --data-dir "{_dataDir}" &
+            game=$!
+            for i in $(seq 1 150); do {XdoTool} search --name Brackmoor >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 2
+            {XdoTool} key F11
+            sleep 0.1
+            kill -TERM $game
+            sent=$(date +%s%N)
+            wait $game
+            code=$?
+            echo "ended after $(( ($(date +%s%N) - sent) / 1000000 )) ms"
+            exit $code
+            """;
+        var run = await Xvfb.Run(TimeSpan.FromSeconds(120), "bash", "-c", script);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
+        var took = int.Parse(System.Text.RegularExpressions.Regex.Match(run.Output, @"ended after (\d+) ms").Groups[1].Value);
+        Assert.InRange(took, 0, 2000);
+        Assert.Contains("\"fullscreen\": true", await File.ReadAllTextAsync(Path.Combine(_dataDir, "settings.json")));
+    }
 }

@@ -27,6 +27,11 @@ internal static class ScreensBuilder
         var options = OptionsPanelBuilder.Build(root).gameObject;
         HudBuilder.Button(ui.startMenu.transform, "OptionsButton", "OPTIONS", -240f, () => options.SetActive(true));
         HudBuilder.Button(hud.PauseMenu.transform, "PauseOptionsButton", "OPTIONS", -170f, () => options.SetActive(true));
+        if (World.Current.CanQuit)
+        {
+            HudBuilder.Button(ui.startMenu.transform, "QuitButton", "QUIT", -320f, Application.Quit);
+            HudBuilder.Button(hud.PauseMenu.transform, "PauseQuitButton", "QUIT", -240f, Application.Quit);
+        }
         var escape = canvas.gameObject.AddComponent<EscapeKey>();
         escape.ui = ui;
         escape.options = options;
