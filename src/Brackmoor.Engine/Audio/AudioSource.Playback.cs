@@ -46,7 +46,7 @@ public sealed partial class AudioSource
         }
         StopMain();
         if (_clip is not { } c || !c) return;
-        var voice = CreateVoice(c, 1f);
+        var voice = CreateVoice(c, 1f, _loop);
         if (voice is null) return;
         voice.loop = _loop;
         voice.Play(_startTime);
@@ -64,7 +64,7 @@ public sealed partial class AudioSource
         }
         if (!CanPlay("PlayOneShot")) return;
         var scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f;
-        var voice = CreateVoice(clip, scale);
+        var voice = CreateVoice(clip, scale, false);
         if (voice is null) return;
         voice.Play();
         (_oneShots ??= new List<OneShot>(4)).Add(new OneShot(voice, scale));
@@ -179,10 +179,10 @@ public sealed partial class AudioSource
     }
 
     /// <summary>A voice already set to this frame's gain and hold, so the device never starts it at the wrong level.</summary>
-    private AudioVoice? CreateVoice(AudioClip clip, float scale)
+    private AudioVoice? CreateVoice(AudioClip clip, float scale, bool looping)
     {
         var system = _system ??= World.Current.Audio;
-        var voice = system.CreateVoice(clip, name);
+        var voice = system.CreateVoice(clip, name, looping);
         if (voice is null) return null;
         voice.SetHeld(system.listenerPaused && !_ignoreListenerPause);
         var (mix, pan) = system.Output(this);

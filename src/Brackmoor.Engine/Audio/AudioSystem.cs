@@ -95,9 +95,10 @@ public sealed class AudioSystem
     /// <summary>
     /// A voice for the clip, or null (with the reason logged) when the clip cannot be played. The same clip started
     /// again within the same instant gets a silent voice (twenty rifles fired at once are one report, not twenty
-    /// summed into a clip), and one beyond <see cref="voicesPerClip"/> takes the place of the oldest.
+    /// summed into a clip), and one beyond <see cref="voicesPerClip"/> takes the place of the oldest. A loop (an
+    /// engine, a fire) is left out of both: it sounds for as long as its object is there, and two are two places.
     /// </summary>
-    internal AudioVoice? CreateVoice(AudioClip clip, string sourceName)
+    internal AudioVoice? CreateVoice(AudioClip clip, string sourceName, bool looping = false)
     {
         if (clip.encodedData is not null && _prepared.TryAdd(clip, clip)) _backend.Prepare(clip);
         if (clip.loadState == AudioDataLoadState.Failed)
@@ -105,6 +106,7 @@ public sealed class AudioSystem
             Debug.LogWarning($"AudioSource '{sourceName}': the clip '{clip.name}' cannot be played: {clip.loadError}.");
             return null;
         }
+        if (looping) return _backend.CreateVoice(clip);
         if (!_budget.MayStart(clip)) return new NullAudioVoice(clip);
         var voice = _backend.CreateVoice(clip);
         _budget.Started(voice);

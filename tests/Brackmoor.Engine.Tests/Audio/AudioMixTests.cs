@@ -94,4 +94,23 @@ public class AudioMixTests
         AudioSource.PlayClipAtPoint(AudioTestScene.Silence(1f, "sniper"), Vector3.zero);
         Assert.Equal(12, scene.Backend.Voices.Count);
     }
+
+    [Fact]
+    public void Loops_of_one_clip_all_sound_however_many_start_together()
+    {
+        using var scene = new AudioTestScene();
+        var fire = AudioTestScene.Silence(1f, "fire");
+        var sources = Enumerable.Range(0, 6).Select(i =>
+        {
+            var s = scene.Source(fire, "car " + i);
+            s.loop = true;
+            return s;
+        }).ToList();
+
+        foreach (var s in sources) s.Play();
+        scene.Step(90);
+
+        Assert.Equal(6, scene.Backend.Voices.Count(v => v.isPlaying));
+        Assert.All(sources, s => Assert.True(s.isPlaying));
+    }
 }

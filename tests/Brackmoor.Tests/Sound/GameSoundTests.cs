@@ -194,6 +194,20 @@ public sealed class GameSoundTests
     }
 
     [Fact]
+    public void A_helicopter_dressed_as_it_wakes_runs_its_rotor_from_the_start()
+    {
+        using var host = new HeadlessHost();
+        EnemyContent.Install();
+        var copter = new GameObject("Copter").AddComponent<Copter>();
+        host.Step();
+
+        var rotor = copter.GetComponents<AudioSource>().Single(s => ReferenceEquals(s.clip, Sounds.Rotor));
+        Assert.True(rotor.isPlaying && rotor.loop);
+        Assert.Equal(1f, rotor.spatialBlend);
+        Assert.Equal(SurfaceKind.Metal, copter.GetComponent<SurfaceMaterial>()!.kind);
+    }
+
+    [Fact]
     public void Interface_controls_tick_under_the_pointer_and_click_when_pressed()
     {
         using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();

@@ -13,6 +13,8 @@ internal static class SoundSources
         source.spatialBlend = 1f;
         source.minDistance = minDistance;
         source.volume = volume;
+        // Added to a live object (a helicopter dressed as it wakes), it has missed its own start.
+        if (source.isActiveAndEnabled) source.Play();
         return source;
     }
 
