@@ -13,7 +13,8 @@ public sealed class CentredRow : Behaviour
     protected override void LateUpdate()
     {
         var shown = 0;
-        foreach (var child in transform) if (child.gameObject.activeSelf) shown++;
+        for (var i = 0; i < transform.childCount; i++)
+            if (transform.GetChild(i).gameObject.activeSelf) shown++;
         if (shown != _laidOut) Arrange();
     }
 
