@@ -2,6 +2,9 @@ using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench/Brackmoor.Bench -- --filter '*'
 // dotnet run -c Release --project bench/Brackmoor.Bench -- hostile answer|vast
+// dotnet run -c Release --project bench/Brackmoor.Bench -- play [LEVEL ...]
 if (args is ["hostile", var which]) return Brackmoor.Bench.HostileAnswers.Run(which);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["play-one", var one]) return Brackmoor.Bench.AutoplayFrames.RunOne(int.Parse(one));
+if (args is ["play", .. var levels]) return Brackmoor.Bench.AutoplayFrames.Run(levels);
+BenchmarkSwitcher.FromAssembly(typeof(Brackmoor.Bench.FrameBenchmark).Assembly).Run(args);
 return 0;

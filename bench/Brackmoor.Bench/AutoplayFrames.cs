@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using Brackmoor.Autoplay;
+using Brackmoor.Desktop;
+using Brackmoor.Desktop.Audio;
+
+namespace Brackmoor.Bench;
+
+/// <summary>
+/// Real levels played headless by the autoplayer in this process, as <c>--headless --autoplay</c> plays them
+/// (embedded backend, services, null audio): <c>dotnet run -c Release --project bench/Brackmoor.Bench -- play [LEVEL ...]</c>
+/// (default 20 28 30). Each level is played in a fresh process of its own, as the game plays it (the game's statics
+/// belong to one world at a time). For each level: the play's speed against game time (the play alone, from the
+/// first frame to the outcome), the main thread's time a frame, and the bytes allocated a frame over frames
+/// 1,000–3,000, on this thread and on all threads.
+/// </summary>
+internal static class AutoplayFrames
+{
+    private const int FirstMeasured = 1_000;
+    private const int LastMeasured = 3_000;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var levels = args.Count == 0 ? [20, 28, 30] : args.Select(int.Parse).ToArray();
+        Console.WriteLine("level  result  frames  play s  game s  x real  median us  mean us  B/frame (thread)  B/frame (all)  frames allocating");
+        var failed = 0;
+        foreach (var level in levels)
+        {
+            var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, [typeof(AutoplayFrames).Assembly.Location, "play-one", level.ToString()])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            var stderr = child.StandardError.ReadToEndAsync();
+            var line = child.StandardOutput.ReadToEnd().Split('\n').LastOrDefault(l => l.StartsWith("row ", StringComparison.Ordinal));
+            child.WaitForExit();
+            if (child.ExitCode != 0 || line is null) failed++;
+            Console.WriteLine(line?[4..] ?? $"{level,5}  failed (exit {child.ExitCode}): {stderr.Result.Trim()}");
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>One level in this process; prints its row.</summary>
+    public static int RunOne(int level)
+    {
+        var r = Play(level);
+        Console.WriteLine($"row {level,5}  {r.Outcome,-6}  {r.Frames,6}  {r.PlaySeconds,6:F2}  {r.GameSeconds,6:F1}  {r.GameSeconds / r.PlaySeconds,6:F0}  {r.MedianMicros,9:F1}  {r.MeanMicros,7:F1}  {r.ThreadBytesPerFrame,16:F1}  {r.AllBytesPerFrame,13:F1}  {r.FramesAllocating,17}");
+        return r.Outcome == AutoplayOutcome.WIN ? 0 : 1;
+    }
+
+    private sealed record Result(AutoplayOutcome Outcome, int Frames, double PlaySeconds, double GameSeconds, double MedianMicros,
+        double MeanMicros, double ThreadBytesPerFrame, double AllBytesPerFrame, int FramesAllocating);
+
+    private static Result Play(int level)
+    {
+        var data = Directory.CreateTempSubdirectory("brackmoor-bench-play-").FullName;
+        try
+        {
+            using var world = new World(new WorldOptions { DataPath = data, LogToConsole = false });
+            using var media = DesktopMedia.Install(world, openAudioDevice: false);
+            Content.GameScenes.Register(world);
+            var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
+            var backend = BackendConnection.OpenAsync(null, data, levels).GetAwaiter().GetResult();
+            try
+            {
+                var player = AutoplayRun.Install(world);
+                world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
+                world.MakeCurrent();
+                world.Scenes.LoadScene(Content.GameScenes.Main);
+                return Step(world, player);
+            }
+            finally
+            {
+                backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The headless loop's stepping, with each frame timed and the allocation counted around the measured frames.</summary>
+    private static Result Step(World world, AutoPlayer player)
+    {
+        var wall = Stopwatch.StartNew();
+        var startedAt = world.Time.realtimeSinceStartupAsDouble;
+        world.Time.RealClock = () => startedAt + wall.Elapsed.TotalSeconds;
+        var dt = 1f / Math.Max(1, world.targetFrameRate);
+        var times = new List<double>(40_000);
+        long threadBefore = 0, allBefore = 0, threadAfter = 0, allAfter = 0;
+        var allocating = 0;
+        var due = 0.0;
+        while (player.Outcome == AutoplayOutcome.None && world.Time.frameCount < AutoplayRun.DefaultFrames && !world.QuitRequested)
+        {
+            if (world.Time.timeScale == 0f)
+            {
+                due += dt;
+                var ahead = due - wall.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+            else due = wall.Elapsed.TotalSeconds;
+            var frame = world.Time.frameCount;
+            if (frame == FirstMeasured)
+            {
+                threadBefore = GC.GetAllocatedBytesForCurrentThread();
+                allBefore = GC.GetTotalAllocatedBytes(precise: true);
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            EngineLoop.Step(world, dt);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            if (frame >= FirstMeasured && frame < LastMeasured && GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
+            if (frame == LastMeasured - 1)
+            {
+                threadAfter = GC.GetAllocatedBytesForCurrentThread();
+                allAfter = GC.GetTotalAllocatedBytes(precise: true);
+            }
+        }
+        var play = wall.Elapsed.TotalSeconds;
+        player.TimeOut();
+        var played = player.Outcome == AutoplayOutcome.TIMEOUT ? world.Time.frameCount : player.FinishedAtFrame;
+        var measured = Math.Max(1, LastMeasured - FirstMeasured);
+        var sorted = times.Order().ToArray();
+        return new Result(player.Outcome, played, play, played / (double)Math.Max(1, world.targetFrameRate),
+            sorted.Length == 0 ? 0 : sorted[sorted.Length / 2], times.Count == 0 ? 0 : times.Average(),
+            (threadAfter - threadBefore) / (double)measured, (allAfter - allBefore) / (double)measured, allocating);
+    }
+}
