@@ -31,6 +31,7 @@ public abstract class Component : Object
     public T[] GetComponents<T>() where T : class => _gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => _gameObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>() where T : class => _gameObject.GetComponentInParent<T>();
 
     public void SendMessage(string methodName, object? value = null) => _gameObject.SendMessage(methodName, value);

@@ -24,9 +24,10 @@ public sealed partial class GameObject
     private void Deliver(string methodName, object? value)
     {
         // Receivers can add or remove components, so walk a copy.
-        var components = _components.ToArray();
-        foreach (var component in components)
+        using var components = new ListSnapshot<Component>(_components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component._destroyed) continue;
             var method = FindMessageTarget(component.GetType(), methodName, value);
             if (method is null) continue;

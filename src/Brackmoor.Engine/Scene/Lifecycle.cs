@@ -32,16 +32,18 @@ internal sealed class Lifecycle
         if (changed)
         {
             // A callback may change the component list; walk a copy.
-            foreach (var c in go._components.ToArray())
+            using var components = new ListSnapshot<Component>(go._components);
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not Behaviour b || b._destroyed) continue;
+                if (components[i] is not Behaviour b || b._destroyed) continue;
                 if (active) Activate(b);
                 else Deactivate(b);
             }
         }
-        foreach (var child in go.transform._children.ToArray())
+        using var children = new ListSnapshot<Transform>(go.transform._children);
+        for (var i = 0; i < children.Count; i++)
         {
-            var g = child.gameObject;
+            var g = children[i].gameObject;
             SetHierarchyActive(g, active && g._activeSelf && g._scene is not null);
         }
     }

@@ -88,4 +88,8 @@ public abstract class Object
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
         World.Current.Registry.FindAll<T>(includeInactive);
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into <paramref name="results"/> (cleared first), for a caller that asks every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : Component =>
+        World.Current.Registry.FindAll(results, includeInactive);
 }

@@ -37,13 +37,19 @@ internal sealed class ObjectRegistry
     public T[] FindAll<T>(bool includeInactive) where T : Component
     {
         var found = new List<T>();
+        FindAll(found, includeInactive);
+        return found.ToArray();
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive) where T : Component
+    {
+        into.Clear();
         foreach (var go in _objects)
         {
             if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
             foreach (var c in go._components)
-                if (c is T t && !c._destroyed) found.Add(t);
+                if (c is T t && !c._destroyed) into.Add(t);
         }
-        return found.ToArray();
     }
 
     public GameObject? FindByName(string name)

@@ -48,8 +48,6 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
 
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     public Vector3 localPosition
     {

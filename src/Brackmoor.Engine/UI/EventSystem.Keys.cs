@@ -22,7 +22,7 @@ public sealed partial class EventSystem
         if (_selected)
         {
             _baseEvent.Reset();
-            UiEvents.Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(_baseEvent));
+            UiEvents.Execute<IUpdateSelectedHandler, BaseEventData>(_selected, _baseEvent, static (h, ev) => h.OnUpdateSelected(ev));
         }
         if (!sendNavigationEvents) return;
         var slider = _selected ? _selected!.GetComponent<Slider>() : null;
@@ -40,7 +40,7 @@ public sealed partial class EventSystem
         {
             focusVisible = true;
             _baseEvent.Reset();
-            UiEvents.Execute<ISubmitHandler>(_selected, h => h.OnSubmit(_baseEvent));
+            UiEvents.Execute<ISubmitHandler, BaseEventData>(_selected, _baseEvent, static (h, ev) => h.OnSubmit(ev));
         }
     }
 

@@ -42,7 +42,7 @@ public sealed partial class EventSystem
         // A press anywhere but on the selected object (or a child of it) ends its selection.
         if (UiEvents.FindHandler<ISelectHandler>(hit) != _selected) SetSelectedGameObject(null);
 
-        var pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(e));
+        var pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(hit, e, static (h, ev) => h.OnPointerDown(ev));
         pressed ??= UiEvents.FindHandler<IPointerClickHandler>(hit);
 
         var now = Time.unscaledTime;
@@ -81,18 +81,18 @@ public sealed partial class EventSystem
                 ? (e.position - e.pressPosition).sqrMagnitude >= pixelDragThreshold * pixelDragThreshold
                 : e.IsPointerMoving();
             if (!start) return;
-            UiEvents.Execute<IBeginDragHandler>(target, h => h.OnBeginDrag(e));
+            UiEvents.Execute<IBeginDragHandler, PointerEventData>(target, e, static (h, ev) => h.OnBeginDrag(ev));
             e.dragging = true;
             // Dragging something other than what took the press (a list under a button) cancels the press.
             if (e.pointerPress is not null && e.pointerPress != target)
             {
-                UiEvents.Execute<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+                UiEvents.Execute<IPointerUpHandler, PointerEventData>(e.pointerPress, e, static (h, ev) => h.OnPointerUp(ev));
                 e.eligibleForClick = false;
                 e.pointerPress = null;
                 e.rawPointerPress = null;
             }
         }
-        if (e.IsPointerMoving() || !e.useDragThreshold) UiEvents.Execute<IDragHandler>(target, h => h.OnDrag(e));
+        if (e.IsPointerMoving() || !e.useDragThreshold) UiEvents.Execute<IDragHandler, PointerEventData>(target, e, static (h, ev) => h.OnDrag(ev));
     }
 
     private void Release(PointerEventData e, GameObject? hit)
@@ -100,13 +100,13 @@ public sealed partial class EventSystem
         var pressed = e.pointerPress;
         if (pressed is not null && pressed)
         {
-            UiEvents.Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+            UiEvents.Execute<IPointerUpHandler, PointerEventData>(pressed, e, static (h, ev) => h.OnPointerUp(ev));
             var clickHandler = UiEvents.FindHandler<IPointerClickHandler>(hit);
             if (e.eligibleForClick && clickHandler is not null && clickHandler == pressed)
-                UiEvents.Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(e));
+                UiEvents.Execute<IPointerClickHandler, PointerEventData>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
         }
         if (e.dragging && e.pointerDrag is not null && e.pointerDrag)
-            UiEvents.Execute<IEndDragHandler>(e.pointerDrag, h => h.OnEndDrag(e));
+            UiEvents.Execute<IEndDragHandler, PointerEventData>(e.pointerDrag, e, static (h, ev) => h.OnEndDrag(ev));
 
         e.eligibleForClick = false;
         e.pointerPress = null;
@@ -124,12 +124,12 @@ public sealed partial class EventSystem
         for (var i = 0; i < _hovered.Count; i++)
         {
             var old = _hovered[i];
-            if (old && !_nextHovered.Contains(old)) UiEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (old && !_nextHovered.Contains(old)) UiEvents.Execute<IPointerExitHandler, PointerEventData>(old, e, static (h, ev) => h.OnPointerExit(ev));
         }
         for (var i = _nextHovered.Count - 1; i >= 0; i--)
         {
             var entered = _nextHovered[i];
-            if (!_hovered.Contains(entered)) UiEvents.Execute<IPointerEnterHandler>(entered, h => h.OnPointerEnter(e));
+            if (!_hovered.Contains(entered)) UiEvents.Execute<IPointerEnterHandler, PointerEventData>(entered, e, static (h, ev) => h.OnPointerEnter(ev));
         }
         _hovered.Clear();
         _hovered.AddRange(_nextHovered);
@@ -140,9 +140,9 @@ public sealed partial class EventSystem
     {
         var e = _pointer;
         foreach (var old in _hovered)
-            if (old) UiEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (old) UiEvents.Execute<IPointerExitHandler, PointerEventData>(old, e, static (h, ev) => h.OnPointerExit(ev));
         _hovered.Clear();
-        if (e.pointerPress is not null && e.pointerPress) UiEvents.Execute<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+        if (e.pointerPress is not null && e.pointerPress) UiEvents.Execute<IPointerUpHandler, PointerEventData>(e.pointerPress, e, static (h, ev) => h.OnPointerUp(ev));
         e.pointerEnter = null;
         e.pointerPress = null;
         e.rawPointerPress = null;

@@ -74,9 +74,9 @@ public sealed partial class EventSystem : Behaviour
             _selected = selected;
             focusVisible = false;
             _baseEvent.Reset();
-            if (previous) UiEvents.Execute<IDeselectHandler>(previous, h => h.OnDeselect(_baseEvent));
+            if (previous) UiEvents.Execute<IDeselectHandler, BaseEventData>(previous, _baseEvent, static (h, ev) => h.OnDeselect(ev));
             _baseEvent.Reset();
-            if (selected) UiEvents.Execute<ISelectHandler>(selected, h => h.OnSelect(_baseEvent));
+            if (selected) UiEvents.Execute<ISelectHandler, BaseEventData>(selected, _baseEvent, static (h, ev) => h.OnSelect(ev));
         }
         finally
         {

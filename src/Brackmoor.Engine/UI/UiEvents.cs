@@ -4,17 +4,24 @@ namespace Brackmoor.Engine;
 public static class UiEvents
 {
     /// <summary>Calls <paramref name="call"/> on every enabled handler of type <typeparamref name="T"/> on <paramref name="target"/>; true if there was one.</summary>
-    public static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler
+    public static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler =>
+        Execute<T, Action<T>>(target, call, static (handler, c) => c(handler));
+
+    /// <summary>As <see cref="Execute{T}(GameObject?, Action{T})"/>, with the call's state passed in, so a static lambda allocates nothing.</summary>
+    public static bool Execute<T, TState>(GameObject? target, TState state, Action<T, TState> call) where T : class, IEventSystemHandler
     {
         if (target is null || !target || !target.activeInHierarchy) return false;
         var handled = false;
-        foreach (var handler in target.GetComponents<T>())
+        // A handler may add or remove components; walk a copy.
+        using var components = new ListSnapshot<Component>(target._components);
+        for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is not T handler || components[i]._destroyed) continue;
             if (handler is Behaviour { isActiveAndEnabled: false }) continue;
             handled = true;
             try
             {
-                call(handler);
+                call(handler, state);
             }
             catch (Exception e)
             {
@@ -40,11 +47,17 @@ public static class UiEvents
         return target is not null && Execute(target, call) ? target : null;
     }
 
+    public static GameObject? ExecuteHierarchy<T, TState>(GameObject? start, TState state, Action<T, TState> call) where T : class, IEventSystemHandler
+    {
+        var target = FindHandler<T>(start);
+        return target is not null && Execute(target, state, call) ? target : null;
+    }
+
     private static bool HasHandler<T>(GameObject go) where T : class, IEventSystemHandler
     {
         if (!go.activeInHierarchy) return false;
-        foreach (var handler in go.GetComponents<T>())
-            if (handler is not Behaviour b || b.isActiveAndEnabled) return true;
+        foreach (var c in go._components)
+            if (c is T && !c._destroyed && (c is not Behaviour b || b.isActiveAndEnabled)) return true;
         return false;
     }
 }

@@ -12,6 +12,9 @@ public sealed class PlayKeys : Behaviour
 
     private static readonly KeyCode[] SlotKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4];
 
+    // Refilled every frame in play; kept so reading the slots allocates nothing.
+    private readonly List<GameMenu.WeaponSlot> _usable = new();
+
     protected override void Update()
     {
         var system = EventSystem.current;
@@ -29,7 +32,7 @@ public sealed class PlayKeys : Behaviour
         if (system.IsReachable(playButton.gameObject)) system.SetSelectedGameObject(playButton.gameObject);
     }
 
-    private static void SlotKeysStep(GameMenu menu)
+    private void SlotKeysStep(GameMenu menu)
     {
         var slots = Usable(menu);
         if (slots.Count == 0) return;
@@ -42,7 +45,9 @@ public sealed class PlayKeys : Behaviour
         var step = Cycle();
         if (step == 0) return;
         var inHand = SavedProgress.Read(SavedProgress.CurrentWeaponIndex);
-        var at = slots.FindIndex(s => s.index == inHand);
+        var at = -1;
+        for (var i = 0; i < slots.Count && at < 0; i++)
+            if (slots[i].index == inHand) at = i;
         var next = at < 0 ? (step > 0 ? 0 : slots.Count - 1) : ((at + step) % slots.Count + slots.Count) % slots.Count;
         Take(slots[next]);
     }
@@ -58,8 +63,13 @@ public sealed class PlayKeys : Behaviour
     }
 
     /// <summary>The slots on show with a gun in them, in HUD order.</summary>
-    private static List<GameMenu.WeaponSlot> Usable(GameMenu menu) =>
-        menu.weaponSlotList.Where(s => s.item != null && s.item.activeInHierarchy && s.index >= 0).ToList();
+    private List<GameMenu.WeaponSlot> Usable(GameMenu menu)
+    {
+        _usable.Clear();
+        foreach (var s in menu.weaponSlotList)
+            if (s.item != null && s.item.activeInHierarchy && s.index >= 0) _usable.Add(s);
+        return _usable;
+    }
 
     /// <summary>As a click on the slot does: its gun in hand and its mark shown.</summary>
     private static void Take(GameMenu.WeaponSlot slot) => slot.item.GetComponent<Button>()!.onClick.Invoke();

@@ -9,6 +9,7 @@ public sealed partial class AutoPlayer
     private const float BarrelCountRadius = Explorer.BlastRadius;
 
     private Explorer? _barrel;
+    private readonly List<Explorer> _barrels = new();
 
     /// <summary>
     /// A barrel in sight with enough living foot soldiers around it to be worth shooting instead of one of
@@ -23,13 +24,15 @@ public sealed partial class AutoPlayer
         aimPoint = default;
         _barrel = null;
         var bestCount = BarrelWorthSoldiers - 1;
-        foreach (var barrel in Object.FindObjectsOfType<Explorer>())
+        Object.FindObjectsOfType(_barrels);
+        foreach (var barrel in _barrels)
         {
             if (!Intact(barrel)) continue;
             var count = SoldiersAround(manager, barrel.transform.position);
             if (count <= bestCount || !InSight(barrel, eye, camera, mask, out var centre)) continue;
             (_barrel, bestCount, aimPoint) = (barrel, count, centre);
         }
+        _barrels.Clear();
         return _barrel;
     }
 

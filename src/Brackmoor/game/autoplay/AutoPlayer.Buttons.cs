@@ -6,6 +6,8 @@ public sealed partial class AutoPlayer
     private const int ClickCooldownFrames = 12;
 
     private readonly List<RaycastResult> _uiHits = new();
+    private readonly List<Button> _buttons = new();
+    private PointerEventData? _probe;
     private string? _clickName;
     private int _clickPhase;
     private int _cooldown;
@@ -56,11 +58,18 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    private static Button? FindShownButton(string name)
+    private Button? FindShownButton(string name)
     {
-        foreach (var button in Object.FindObjectsOfType<Button>())
-            if (button.gameObject.name == name && button.gameObject.activeInHierarchy && button.interactable) return button;
-        return null;
+        Object.FindObjectsOfType(_buttons);
+        Button? shown = null;
+        foreach (var button in _buttons)
+        {
+            if (button.gameObject.name != name || !button.gameObject.activeInHierarchy || !button.interactable) continue;
+            shown = button;
+            break;
+        }
+        _buttons.Clear();
+        return shown;
     }
 
     /// <summary>Whether the topmost element under the pointer belongs to <paramref name="target"/>.</summary>
@@ -85,8 +94,9 @@ public sealed partial class AutoPlayer
     {
         var events = EventSystem.current;
         if (events is null) return null;
-        var pointer = new PointerEventData(events) { position = position };
-        events.RaycastAll(pointer, _uiHits);
+        if (_probe is null || _probe.eventSystem != events) _probe = new PointerEventData(events);
+        _probe.position = position;
+        events.RaycastAll(_probe, _uiHits);
         var top = _uiHits.Count > 0 ? _uiHits[0].gameObject : null;
         _uiHits.Clear();
         return top;

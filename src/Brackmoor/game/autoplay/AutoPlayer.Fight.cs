@@ -16,6 +16,10 @@ public sealed partial class AutoPlayer
 
     private EnemyBase? _target;
 
+    // Reused every frame, so reading the field allocates nothing.
+    private readonly List<Collider> _colliders = new();
+    private readonly List<ProjectileEnemy> _bullets = new();
+
     /// <summary>Up and firing while an enemy is there to shoot, turning onto it (or onto a barrel among soldiers); down in cover otherwise.</summary>
     private void Fight(GameManager manager)
     {
@@ -134,12 +138,13 @@ public sealed partial class AutoPlayer
     /// middle of its body when every one is hidden. Standing up, the shot follows the camera's line from behind
     /// the shoulder, so a point counts only when the camera sees it too.
     /// </summary>
-    private static bool VisiblePoint(EnemyBase enemy, Vector3 eye, Vector3? camera, int mask, out Vector3 point)
+    private bool VisiblePoint(EnemyBase enemy, Vector3 eye, Vector3? camera, int mask, out Vector3 point)
     {
         point = enemy.transform.position + new Vector3(0f, 1.2f, 0f);
         var found = false;
         var bestHeight = float.MinValue;
-        foreach (var collider in enemy.GetComponentsInChildren<Collider>())
+        enemy.GetComponentsInChildren(_colliders);
+        foreach (var collider in _colliders)
         {
             if (!collider.enabled || collider.isTrigger) continue;
             var centre = Centre(collider);
@@ -150,6 +155,7 @@ public sealed partial class AutoPlayer
             bestHeight = centre.y;
             found = true;
         }
+        _colliders.Clear();
         return found;
     }
 
@@ -169,16 +175,23 @@ public sealed partial class AutoPlayer
     };
 
     /// <summary>Wounded, the player keeps its head down while an enemy bullet is close and coming its way.</summary>
-    private static bool ShouldDuck(GameManager manager)
+    private bool ShouldDuck(GameManager manager)
     {
         if (manager.playerHPMax <= 0f || manager.currentPlayerHP / manager.playerHPMax >= DuckHealthShare) return false;
         var player = manager.player.transform.position;
-        foreach (var bullet in Object.FindObjectsOfType<ProjectileEnemy>())
+        Object.FindObjectsOfType(_bullets);
+        var duck = false;
+        foreach (var bullet in _bullets)
         {
             var offset = player - bullet.transform.position;
-            if (offset.magnitude < DuckDistance && Vector3.Dot(offset, bullet.moveDirection) > 0f) return true;
+            if (offset.magnitude < DuckDistance && Vector3.Dot(offset, bullet.moveDirection) > 0f)
+            {
+                duck = true;
+                break;
+            }
         }
-        return false;
+        _bullets.Clear();
+        return duck;
     }
 
     private static bool OnScreen(Vector2 p) => p.x >= 0f && p.y >= 0f && p.x <= Screen.width && p.y <= Screen.height;

@@ -23,11 +23,15 @@ public class WeaponPlayer : Behaviour
     public float damage = 10f;
     public Sprite? weaponIcon;
 
+    private readonly List<ParticleSystem> _effects = new();
+
     /// <summary>Starts the muzzle flash: the effect on the flash object, then every effect on it and below it.</summary>
     public void PlayMuzzleFx()
     {
         if (muzzeFx == null) return;
         muzzeFx.GetComponent<ParticleSystem>()?.Play();
-        foreach (var effect in muzzeFx.GetComponentsInChildren<ParticleSystem>()) effect.Play();
+        muzzeFx.GetComponentsInChildren(_effects);
+        foreach (var effect in _effects) effect.Play();
+        _effects.Clear();
     }
 }
