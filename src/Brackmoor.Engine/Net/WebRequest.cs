@@ -157,12 +157,20 @@ public sealed class WebRequest : IDisposable
         if (content.Headers.ContentLength is long stated && stated > limit) throw new AnswerTooLargeException(limit);
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = new MemoryStream(content.Headers.ContentLength is long known ? (int)known : 0);
-        var piece = new byte[81920];
-        int read;
-        while ((read = await stream.ReadAsync(piece, token).ConfigureAwait(false)) > 0)
+        // The piece is pooled: a probe a second would otherwise leave 80 KB behind each time.
+        var piece = System.Buffers.ArrayPool<byte>.Shared.Rent(81920);
+        try
         {
-            if (buffer.Length + read > limit) throw new AnswerTooLargeException(limit);
-            buffer.Write(piece, 0, read);
+            int read;
+            while ((read = await stream.ReadAsync(piece, token).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > limit) throw new AnswerTooLargeException(limit);
+                buffer.Write(piece, 0, read);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(piece);
         }
         return buffer.Length == 0 ? [] : buffer.ToArray();
     }

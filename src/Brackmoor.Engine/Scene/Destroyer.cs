@@ -84,11 +84,13 @@ internal sealed class Destroyer
             {
                 if (live) c.OnRemovedFromWorld(_world);
                 c._destroyed = true;
+                if (live) _world.Registry.NoteComponentRemoved(c);
             }
             g._activeInHierarchy = false;
             g._destroyed = true;
             if (live) _world.Registry.NoteRemoved();
         }
+        UiChanges.Note();
         if (go.transform.parent is null) go._scene?.RemoveRoot(go);
         else go.transform.DetachFromParentDirect();
     }
@@ -101,6 +103,8 @@ internal sealed class Destroyer
         if (live) c.OnRemovedFromWorld(_world);
         c._destroyed = true;
         go._components.Remove(c);
+        if (live) _world.Registry.NoteComponentRemoved(c);
+        UiChanges.Note();
     }
 
     private static void Collect(GameObject go, List<GameObject> into)

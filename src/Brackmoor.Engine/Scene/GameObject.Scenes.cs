@@ -15,6 +15,10 @@ public sealed partial class GameObject
     {
         var world = World.Current;
         world.Registry.Add(this);
-        foreach (var c in _components) c.OnAttachedToWorld(world);
+        foreach (var c in _components)
+        {
+            world.Registry.AddComponent(c);
+            c.OnAttachedToWorld(world);
+        }
     }
 }

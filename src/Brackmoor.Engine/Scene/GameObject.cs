@@ -11,6 +11,7 @@ public sealed partial class GameObject : Object
     internal Scene? _scene;
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy;
+    internal int _registryOrder;
     private string _tag = "Untagged";
     private int _layer;
 
@@ -82,6 +83,7 @@ public sealed partial class GameObject : Object
     {
         component._gameObject = this;
         _components.Add(component);
+        UiChanges.Note();
         if (_destroyed) return;
         World.Current.Lifecycle.OnComponentAdded(component);
     }

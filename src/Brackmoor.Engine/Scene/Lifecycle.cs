@@ -20,7 +20,9 @@ internal sealed class Lifecycle
     {
         var go = component._gameObject;
         if (go._scene is null) return;
-        component.OnAttachedToWorld(World.Current);
+        var world = World.Current;
+        world.Registry.AddComponent(component);
+        component.OnAttachedToWorld(world);
         if (go._activeInHierarchy && component is Behaviour b) Activate(b);
     }
 
@@ -31,6 +33,7 @@ internal sealed class Lifecycle
         go._activeInHierarchy = active;
         if (changed)
         {
+            UiChanges.Note();
             // A callback may change the component list; walk a copy.
             using var components = new ListSnapshot<Component>(go._components);
             for (var i = 0; i < components.Count; i++)
@@ -50,6 +53,7 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
+        UiChanges.Note();
         if (!b._gameObject._activeInHierarchy || !b._awoken) return;
         if (b.enabled) CallEnable(b);
         else CallDisable(b);

@@ -1,14 +1,23 @@
 namespace Brackmoor.Engine;
 
-/// <summary>Every live scene object in creation order, for the Find family.</summary>
-internal sealed class ObjectRegistry
+/// <summary>
+/// Every live scene object in creation order, for the Find family, and every live component by its type, so a
+/// search for one type reads only the components of that type (and of types derived from it) instead of
+/// walking every object.
+/// </summary>
+internal sealed partial class ObjectRegistry
 {
     private readonly List<GameObject> _objects = new();
     private int _dead;
+    private int _nextOrder;
 
     public int Count => _objects.Count - _dead;
 
-    public void Add(GameObject go) => _objects.Add(go);
+    public void Add(GameObject go)
+    {
+        go._registryOrder = _nextOrder++;
+        _objects.Add(go);
+    }
 
     public void NoteRemoved()
     {
@@ -25,13 +34,15 @@ internal sealed class ObjectRegistry
 
     public T? FindFirst<T>(bool includeInactive) where T : Component
     {
-        foreach (var go in _objects)
+        if (!Indexed<T>()) return ScanFirst<T>(includeInactive);
+        T? first = null;
+        foreach (var bucket in BucketsFor(typeof(T)))
         {
-            if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
-            foreach (var c in go._components)
-                if (c is T t && !c._destroyed) return t;
+            // Each bucket is in creation order; the first of all is the earliest of the buckets' firsts.
+            var candidate = bucket.First(includeInactive);
+            if (candidate is not null && (first is null || Bucket.Before(candidate, first))) first = (T)(object)candidate;
         }
-        return null;
+        return first;
     }
 
     public T[] FindAll<T>(bool includeInactive) where T : Component
@@ -44,12 +55,14 @@ internal sealed class ObjectRegistry
     public void FindAll<T>(List<T> into, bool includeInactive) where T : Component
     {
         into.Clear();
-        foreach (var go in _objects)
+        if (!Indexed<T>())
         {
-            if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
-            foreach (var c in go._components)
-                if (c is T t && !c._destroyed) into.Add(t);
+            ScanAll(into, includeInactive);
+            return;
         }
+        var buckets = BucketsFor(typeof(T));
+        foreach (var bucket in buckets) bucket.AppendTo(into, includeInactive);
+        if (buckets.Count > 1) into.Sort(static (a, b) => Bucket.Compare(a, b));
     }
 
     public GameObject? FindByName(string name)
@@ -68,4 +81,28 @@ internal sealed class ObjectRegistry
 
     public GameObject[] FindAllByTag(string tag) =>
         _objects.Where(g => !g._destroyed && g._activeInHierarchy && g.CompareTag(tag)).ToArray();
+
+    /// <summary>Transforms are not indexed (every object has one): a search for them, or for any component, walks the objects.</summary>
+    private static bool Indexed<T>() => !typeof(T).IsAssignableFrom(typeof(Transform));
+
+    private T? ScanFirst<T>(bool includeInactive) where T : Component
+    {
+        foreach (var go in _objects)
+        {
+            if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
+            foreach (var c in go._components)
+                if (c is T t && !c._destroyed) return t;
+        }
+        return null;
+    }
+
+    private void ScanAll<T>(List<T> into, bool includeInactive) where T : Component
+    {
+        foreach (var go in _objects)
+        {
+            if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
+            foreach (var c in go._components)
+                if (c is T t && !c._destroyed) into.Add(t);
+        }
+    }
 }

@@ -22,6 +22,9 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
     private Vector3 _localScale = Vector3.one;
 
     private bool _dirty = true;
+
+    /// <summary>Set once a <see cref="RectTransform"/> sits beside this transform: then its scale moves a UI element.</summary>
+    internal bool _laysOutUi;
     private SN.Matrix4x4 _localToWorld = SN.Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.identity;
     private bool _inverseDirty = true;
@@ -76,6 +79,7 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
         {
             _localScale = value;
             MarkDirty();
+            if (_laysOutUi) UiChanges.Note();
         }
     }
 
@@ -197,6 +201,7 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
             _localScale = new Vector3(SafeDivide(worldScale.x, ps.x), SafeDivide(worldScale.y, ps.y), SafeDivide(worldScale.z, ps.z));
         }
         MarkDirty();
+        UiChanges.Note();
         go.RefreshActivation();
     }
 
@@ -299,6 +304,7 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
+        UiChanges.Note();
     }
 
     internal void CopyLocalFrom(Transform source)

@@ -18,19 +18,31 @@ public sealed class Canvas : Behaviour
     public RenderMode renderMode
     {
         get => _renderMode;
-        set => _renderMode = value;
+        set
+        {
+            _renderMode = value;
+            UiChanges.Note();
+        }
     }
 
     public int sortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set
+        {
+            _sortingOrder = value;
+            UiChanges.Note();
+        }
     }
 
     public bool overrideSorting
     {
         get => _overrideSorting;
-        set => _overrideSorting = value;
+        set
+        {
+            _overrideSorting = value;
+            UiChanges.Note();
+        }
     }
 
     public bool isRootCanvas => FindParentCanvas() is null;

@@ -3,27 +3,42 @@ namespace Brackmoor.Engine;
 public sealed partial class EventSystem
 {
     private readonly List<RaycastResult> _overResults = new();
+    private readonly List<Canvas> _layoutLayers = new();
+    private readonly List<LaidOutLayer> _laidOut = new();
+    private int _laidOutCount;
+    private int _layoutFrame = -1;
+    private int _layoutVersion = -1;
     private PointerEventData? _overEvent;
+
+    /// <summary>A screen-space layer's elements as placed for the last hit test, with the frame they were placed in.</summary>
+    private sealed class LaidOutLayer
+    {
+        public Canvas layer = null!;
+        public Rect frame;
+        public Vector2 scale;
+        public readonly List<UiNode> nodes = new();
+    }
 
     /// <summary>
     /// Every active ray-cast target under <paramref name="eventData"/>'s position, topmost first: layers by
     /// sorting order, then later-drawn elements before earlier ones. World-space canvases are not ray cast.
+    /// The layout is made once a frame and again only after something in the user interface changed, so the
+    /// several hit tests of one frame (the pointer's events, the game asking whether the pointer is over the
+    /// interface) share it.
     /// </summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
         raycastResults.Clear();
         var world = World.Current;
         var position = eventData.position;
-        UiRegistry.For(world).GetLayers(_layers);
-        for (var li = _layers.Count - 1; li >= 0; li--)
+        LayOut(world);
+        for (var li = _laidOutCount - 1; li >= 0; li--)
         {
-            var layer = _layers[li];
-            if (layer.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
-            UiLayout.ScreenFrame(layer, world.ScreenWidth, world.ScreenHeight, out var frame, out var scale);
-            UiLayout.Collect(layer, frame, scale, _nodes);
-            for (var i = _nodes.Count - 1; i >= 0; i--)
+            var laidOut = _laidOut[li];
+            var nodes = laidOut.nodes;
+            for (var i = nodes.Count - 1; i >= 0; i--)
             {
-                var node = _nodes[i];
+                var node = nodes[i];
                 var graphic = node.graphic;
                 if (graphic is null || !graphic.raycastTarget || !graphic.isActiveAndEnabled) continue;
                 if (!graphic.Raycast(position, node.rect)) continue;
@@ -31,15 +46,46 @@ public sealed partial class EventSystem
                 {
                     gameObject = node.gameObject,
                     graphic = graphic,
-                    canvas = layer,
-                    sortingOrder = layer.sortingOrder,
+                    canvas = laidOut.layer,
+                    sortingOrder = laidOut.layer.sortingOrder,
                     depth = i,
                     index = raycastResults.Count,
                     screenPosition = position,
                 });
             }
         }
-        _nodes.Clear();
+    }
+
+    private void LayOut(World world)
+    {
+        var frameCount = world.Time.frameCount;
+        var version = UiChanges.Version;
+        if (frameCount != _layoutFrame || version != _layoutVersion)
+        {
+            UiRegistry.For(world).GetLayers(_layoutLayers);
+            _laidOutCount = 0;
+            foreach (var layer in _layoutLayers)
+            {
+                if (layer.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
+                if (_laidOutCount == _laidOut.Count) _laidOut.Add(new LaidOutLayer());
+                var laidOut = _laidOut[_laidOutCount++];
+                laidOut.layer = layer;
+                laidOut.frame = new Rect(float.NaN, 0f, 0f, 0f);
+            }
+            _layoutLayers.Clear();
+            for (var i = _laidOutCount; i < _laidOut.Count; i++) _laidOut[i].nodes.Clear();
+            _layoutFrame = frameCount;
+            _layoutVersion = version;
+        }
+        // The frames are cheap and follow the screen and the scalers, which no change count sees: placed again when they moved.
+        for (var i = 0; i < _laidOutCount; i++)
+        {
+            var laidOut = _laidOut[i];
+            UiLayout.ScreenFrame(laidOut.layer, world.ScreenWidth, world.ScreenHeight, out var frame, out var scale);
+            if (frame == laidOut.frame && scale == laidOut.scale) continue;
+            UiLayout.Collect(laidOut.layer, frame, scale, laidOut.nodes);
+            (laidOut.frame, laidOut.scale) = (frame, scale);
+        }
     }
 
     /// <summary>Whether the pointer is over any user-interface ray-cast target right now.</summary>

@@ -11,7 +11,6 @@ public sealed partial class EventSystem : Behaviour
     private readonly BaseEventData _baseEvent;
     private readonly List<RaycastResult> _results = new();
     private readonly List<Canvas> _layers = new();
-    private readonly List<UiNode> _nodes = new();
     private GameObject? _selected;
     private bool _selecting;
 

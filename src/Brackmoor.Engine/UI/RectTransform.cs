@@ -23,33 +23,53 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = value;
+        set
+        {
+            _anchorMin = value;
+            UiChanges.Note();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = value;
+        set
+        {
+            _anchorMax = value;
+            UiChanges.Note();
+        }
     }
 
     public Vector2 pivot
     {
         get => _pivot;
-        set => _pivot = value;
+        set
+        {
+            _pivot = value;
+            UiChanges.Note();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
     public Vector2 anchoredPosition
     {
         get => _anchoredPosition;
-        set => _anchoredPosition = value;
+        set
+        {
+            _anchoredPosition = value;
+            UiChanges.Note();
+        }
     }
 
     /// <summary>The size beyond the distance between the anchors, in canvas units.</summary>
     public Vector2 sizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            _sizeDelta = value;
+            UiChanges.Note();
+        }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -101,6 +121,7 @@ public sealed class RectTransform : Component
         _pivot = anchor;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = size;
+        UiChanges.Note();
         return this;
     }
 
@@ -119,12 +140,20 @@ public sealed class RectTransform : Component
         var parentSize = UiLayout.ParentSize(this);
         if (axis == Axis.Horizontal) _sizeDelta.x = size - parentSize.x * (_anchorMax.x - _anchorMin.x);
         else _sizeDelta.y = size - parentSize.y * (_anchorMax.y - _anchorMin.y);
+        UiChanges.Note();
     }
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {
         _sizeDelta = max - min;
         _anchoredPosition = min + Vector2.Scale(_sizeDelta, _pivot);
+        UiChanges.Note();
+    }
+
+    internal override void OnAttachedToWorld(World world)
+    {
+        transform._laysOutUi = true;
+        UiChanges.Note();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? 0f : a / b;

@@ -48,4 +48,31 @@ public sealed class HierarchyWalkTests : IDisposable
         b.GetComponentsInChildren(inChildren);
         Assert.Equal([b.transform], inChildren);
     }
+
+    private class Marker : Behaviour;
+
+    private sealed class SubMarker : Marker;
+
+    [Fact]
+    public void A_search_by_type_answers_in_creation_order_across_derived_types_and_leaves_out_the_destroyed()
+    {
+        var older = new GameObject("older");
+        var sub = new GameObject("sub").AddComponent<SubMarker>();
+        var plain = new GameObject("plain").AddComponent<Marker>();
+        var late = older.AddComponent<Marker>();
+        var template = GameObject.CreateTemplate("template", typeof(Marker));
+        var copy = Object.Instantiate(template).GetComponent<Marker>()!;
+
+        Assert.Equal([late, sub, plain, copy], Object.FindObjectsOfType<Marker>());
+        Assert.Same(late, Object.FindObjectOfType<Marker>());
+        Assert.Equal([sub], Object.FindObjectsOfType<SubMarker>());
+
+        Object.DestroyImmediate(late);
+        Object.DestroyImmediate(plain.gameObject);
+        sub.gameObject.SetActive(false);
+        Assert.Equal([copy], Object.FindObjectsOfType<Marker>());
+        Assert.Equal([sub, copy], Object.FindObjectsOfType<Marker>(includeInactive: true));
+        Assert.Same(copy, Object.FindObjectOfType<Marker>());
+        Assert.Equal(2, Object.FindObjectsOfType<Transform>().Length);
+    }
 }
