@@ -21,7 +21,7 @@ internal static class AutoplayFrames
     public static int Run(IReadOnlyList<string> args)
     {
         var levels = args.Count == 0 ? [20, 28, 30] : args.Select(int.Parse).ToArray();
-        Console.WriteLine("level  result  frames  play s  game s  x real  median us  mean us  B/frame (thread)  B/frame (all)  frames allocating");
+        Console.WriteLine("level  result  frames  play s  game s  x real  median us  mean us  slow frames (> 1 ms): count, s  B/frame (thread)  B/frame (all)  frames allocating");
         var failed = 0;
         foreach (var level in levels)
         {
@@ -43,12 +43,12 @@ internal static class AutoplayFrames
     public static int RunOne(int level)
     {
         var r = Play(level);
-        Console.WriteLine($"row {level,5}  {r.Outcome,-6}  {r.Frames,6}  {r.PlaySeconds,6:F2}  {r.GameSeconds,6:F1}  {r.GameSeconds / r.PlaySeconds,6:F0}  {r.MedianMicros,9:F1}  {r.MeanMicros,7:F1}  {r.ThreadBytesPerFrame,16:F1}  {r.AllBytesPerFrame,13:F1}  {r.FramesAllocating,17}");
+        Console.WriteLine($"row {level,5}  {r.Outcome,-6}  {r.Frames,6}  {r.PlaySeconds,6:F2}  {r.GameSeconds,6:F1}  {r.GameSeconds / r.PlaySeconds,6:F0}  {r.MedianMicros,9:F1}  {r.MeanMicros,7:F1}  {r.SlowFrames,10}, {r.SlowSeconds,5:F3}  {r.ThreadBytesPerFrame,16:F1}  {r.AllBytesPerFrame,13:F1}  {r.FramesAllocating,17}");
         return r.Outcome == AutoplayOutcome.WIN ? 0 : 1;
     }
 
     private sealed record Result(AutoplayOutcome Outcome, int Frames, double PlaySeconds, double GameSeconds, double MedianMicros,
-        double MeanMicros, double ThreadBytesPerFrame, double AllBytesPerFrame, int FramesAllocating);
+        double MeanMicros, int SlowFrames, double SlowSeconds, double ThreadBytesPerFrame, double AllBytesPerFrame, int FramesAllocating);
 
     private static Result Play(int level)
     {
@@ -109,6 +109,8 @@ internal static class AutoplayFrames
             var start = Stopwatch.GetTimestamp();
             EngineLoop.Step(world, dt);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            if (Environment.GetEnvironmentVariable("BRACKMOOR_BENCH_SLOW") is not null && times[^1] > 1000)
+                Console.Error.WriteLine($"frame {frame}: {times[^1] / 1000:F1} ms");
             if (frame >= FirstMeasured && frame < LastMeasured && GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
             if (frame == LastMeasured - 1)
             {
@@ -123,6 +125,7 @@ internal static class AutoplayFrames
         var sorted = times.Order().ToArray();
         return new Result(player.Outcome, played, play, played / (double)Math.Max(1, world.targetFrameRate),
             sorted.Length == 0 ? 0 : sorted[sorted.Length / 2], times.Count == 0 ? 0 : times.Average(),
+            times.Count(t => t > 1000), times.Where(t => t > 1000).Sum() / 1e6,
             (threadAfter - threadBefore) / (double)measured, (allAfter - allBefore) / (double)measured, allocating);
     }
 }

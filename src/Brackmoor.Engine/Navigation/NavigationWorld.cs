@@ -4,7 +4,7 @@ namespace Brackmoor.Engine;
 /// The navigation of one world: the active grid and the agents that walk it. Baking replaces the
 /// grid, and every agent with a destination plans again at once.
 /// </summary>
-public sealed class NavigationWorld
+public sealed partial class NavigationWorld
 {
     private readonly List<NavMeshAgent> _agents = new();
 
@@ -19,11 +19,18 @@ public sealed class NavigationWorld
     /// <summary>Bakes a grid and makes it the active one. Bad settings or ground are logged and leave the current grid in place.</summary>
     public NavMeshData? Bake(NavMeshGround ground, IEnumerable<NavMeshObstacleShape>? obstacles, NavMeshBuildSettings? settings = null)
     {
-        var data = NavMeshBaker.Build(ground, obstacles, settings ?? new NavMeshBuildSettings(), out var error, out var skipped);
+        settings ??= new NavMeshBuildSettings();
+        var input = new BakeInput(ground, settings.cellSize, settings.agentRadius, obstacles?.ToArray() ?? []);
+        var data = Reusable(input, out var skipped);
         if (data is null)
         {
-            Debug.LogError($"NavMesh.Bake: {error}; the navigation grid is left as it was.");
-            return null;
+            data = NavMeshBaker.Build(ground, input.Obstacles, settings, out var error, out skipped);
+            if (data is null)
+            {
+                Debug.LogError($"NavMesh.Bake: {error}; the navigation grid is left as it was.");
+                return null;
+            }
+            Remember(input, data, skipped);
         }
         if (skipped > 0) Debug.LogWarning($"NavMesh.Bake: {skipped} obstacle(s) with coordinates that are not numbers were left out.");
         SetActiveData(data);

@@ -112,4 +112,21 @@ public class NavMeshBakeTests
         Assert.True(grid.IsWalkable(new Vector3(5f, 0f, 5f)));
         Assert.True(grid.IsWalkable(new Vector3(35f, 0f, 35f)));
     }
+
+    [Fact]
+    public void Baking_the_same_ground_and_footprints_again_reuses_the_grid_and_any_change_bakes_anew()
+    {
+        using var w = new NavTestWorld();
+        var wall = NavMeshObstacleShape.Box(new Vector3(20f, 0f, 20f), new Vector3(10f, 1f, 1f), 30f);
+        var first = w.Bake(wall);
+        var agentsSaw = NavMesh.activeData;
+
+        Assert.Same(first, w.Bake(NavMeshObstacleShape.Box(new Vector3(20f, 0f, 20f), new Vector3(10f, 1f, 1f), 30f)));
+        Assert.Same(agentsSaw, NavMesh.activeData);
+        var turned = w.Bake(NavMeshObstacleShape.Box(new Vector3(20f, 0f, 20f), new Vector3(10f, 1f, 1f), 31f));
+        Assert.NotSame(first, turned);
+        Assert.NotSame(turned, w.Bake(wall, NavMeshObstacleShape.Circle(new Vector3(5f, 0f, 5f), 1f)));
+        w.Settings.agentRadius = 0.75f;
+        Assert.NotSame(first, w.Bake(wall));
+    }
 }

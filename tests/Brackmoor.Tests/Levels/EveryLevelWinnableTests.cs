@@ -25,7 +25,7 @@ public sealed partial class EveryLevelWinnableTests(ITestOutputHelper output)
         Assert.True(count >= 30, $"only {count} level files in {assets}");
         var results = new ConcurrentDictionary<int, (string state, int frames, string log)>();
         var clock = Stopwatch.StartNew();
-        Parallel.For(1, count + 1, new ParallelOptions { MaxDegreeOfParallelism = 4 }, level => results[level] = Play(level));
+        Parallel.For(1, count + 1, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level => results[level] = Play(level));
         var wall = clock.Elapsed.TotalSeconds;
 
         var gameSeconds = results.Values.Sum(r => r.frames) / 60.0;
