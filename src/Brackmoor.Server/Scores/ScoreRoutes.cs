@@ -34,16 +34,15 @@ public static class ScoreRoutes
             : Results.Json(new Dictionary<string, object> { ["player"] = rank.Player, ["score"] = rank.Score, ["rank"] = rank.Rank });
     }
 
-    private static async Task<IResult> GetTopScores(string id, HttpContext context, GameDocuments documents, IScoreStore scores, ServerOptions options)
+    private static async Task<IResult> GetTopScores(string id, HttpContext context, GameDocuments documents, TopScoreCache topScores, ServerOptions options)
     {
         if (!GameIds.TryParse(id, out var gameId) || !documents.Exists(gameId))
             return Refusal.Text(StatusCodes.Status404NotFound, $"unknown game id {id}");
-        var rows = await scores.TopAsync(gameId, options.TopScoreCount, context.RequestAborted);
-        return Results.Bytes(TopScoreJson.Write(rows), "application/json; charset=utf-8");
+        return Results.Bytes(await topScores.TopJsonAsync(gameId, options.TopScoreCount, context.RequestAborted), "application/json; charset=utf-8");
     }
 
     private static async Task<IResult> SaveScore(
-        HttpContext context, GameDocuments documents, GameLevelCounts levelCounts, IScoreStore scores, ServerOptions options, ILoggerFactory logs)
+        HttpContext context, GameDocuments documents, GameLevelCounts levelCounts, IScoreStore scores, TopScoreCache topScores, ServerOptions options, ILoggerFactory logs)
     {
         var read = await FormReader.ReadAsync(context, options.MaxFormBytes);
         if (read.Form is null) return Refused(logs, read.Status, read.Reason);
@@ -53,6 +52,7 @@ public static class ScoreRoutes
         await scores.AddAsync(new ScoreEntry(
             submission.GameId, submission.Player, submission.Score, submission.ReportedIp, submission.UserAgent,
             ClientAddress.Of(context), DateTimeOffset.UtcNow), context.RequestAborted);
+        topScores.ScoreAdded();
         return Results.Text("saved", "text/plain; charset=utf-8");
     }
 

@@ -19,7 +19,8 @@ public static class StoreServices
     {
         // Made by a factory so the container disposes it, which drains the writes and closes the connections.
         services.AddSingleton(_ => Create(options));
-        services.AddSingleton<IScoreStore>(provider => new CachedScoreStore(new ScoreStore(provider.GetRequiredService<StoreDatabase>()), TimeProvider.System));
+        services.AddSingleton<IScoreStore, ScoreStore>();
+        services.AddSingleton(provider => new TopScoreCache(provider.GetRequiredService<IScoreStore>(), TimeProvider.System));
         services.AddSingleton<IDeviceStore, DeviceStore>();
         services.AddSingleton<IMeasurementStore, MeasurementStore>();
         services.AddSingleton<StoreMonitor>();
