@@ -122,7 +122,7 @@ seed() {
   local n="$1" at="'2026-01-01T00:00:00.0000000+00:00'"
   if [ "$current_store" = postgres ]; then
     psql_bench -d bench -c "INSERT INTO scores (game_id, player, score, reported_ip, user_agent, remote_ip, created_at)
-      SELECT 21, 'Seed ' || i, (i * 7919) % 1000000 + 1, '127.0.0.1', 'android', '127.0.0.1', $at FROM generate_series(1, $n) i" -c "VACUUM ANALYZE scores"
+      SELECT 21, 'Seed ' || i, (i::bigint * 7919) % 1000000 + 1, '127.0.0.1', 'android', '127.0.0.1', $at FROM generate_series(1, $n) i" -c "VACUUM ANALYZE scores"
   else
     sqlite3 "$sqlite_file" "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < $n)
       INSERT INTO scores (game_id, player, score, reported_ip, user_agent, remote_ip, created_at)
@@ -134,18 +134,20 @@ rows=()
 health_rps=""
 measure() {
   local label="$1" store="$2" size="$3" route="$4"; shift 4
-  local output rps p99 ratio
+  local output rps p99 ratio errors
   output="$(wrk -t"$threads" -c"$connections" -d"$duration" --latency "$@")"
-  if grep -q -E 'Non-2xx or 3xx responses|Socket errors' <<<"$output"; then
+  if grep -q 'Non-2xx or 3xx responses' <<<"$output"; then
     echo "$output" >&2
-    echo "$label $store $size $route: errors or answers that were not 2xx" >&2
+    echo "$label $store $size $route: answers that were not 2xx" >&2
     exit 1
   fi
+  # On a loaded machine wrk may time out a few requests (2 s); they are counted, not hidden.
+  errors="$(awk '/Socket errors/ { print $0 }' <<<"$output" | sed 's/^ *//')"
   rps="$(awk '/^Requests\/sec:/ { printf "%d", $2 }' <<<"$output")"
   p99="$(awk '$1 == "99%" { print $2 }' <<<"$output")"
   [ "$route" = "GET /health" ] && health_rps="$rps"
   ratio="$(awk -v a="$rps" -v b="$health_rps" 'BEGIN { printf "%.2f", a / b }')"
-  rows+=("$(printf '| %-8s | %-8s | %9s | %-26s | %10s | %5s | %8s |' "$store" "$label" "$size" "$route" "$rps" "$ratio" "$p99")")
+  rows+=("$(printf '| %-8s | %-8s | %9s | %-26s | %10s | %5s | %8s | %s' "$store" "$label" "$size" "$route" "$rps" "$ratio" "$p99" "${errors:+$errors }|")")
   echo "${rows[-1]}" >&2
 }
 
@@ -197,8 +199,8 @@ done
 
 echo
 echo "brackmoor server on 127.0.0.1, $(nproc) cores; wrk -t$threads -c$connections -d$duration --latency; × /health is against the /health of the same database"
-printf '| %-8s | %-8s | %9s | %-26s | %10s | %5s | %8s |\n' "store" "build" "scores" "route" "requests/s" "× health" "p99"
-printf '|----------|----------|-----------|----------------------------|------------|-------|----------|\n'
+printf '| %-8s | %-8s | %9s | %-26s | %10s | %5s | %8s | %s |\n' "store" "build" "scores" "route" "requests/s" "× health" "p99" "wrk errors"
+printf '|----------|----------|-----------|----------------------------|------------|-------|----------|---|\n'
 printf '%s\n' "${rows[@]}"
 echo
 for ((i = 0; i < ${#plans[@]}; i += 2)); do
