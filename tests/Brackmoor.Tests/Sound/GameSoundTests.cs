@@ -127,6 +127,8 @@ public sealed class GameSoundTests
     [Fact]
     public void An_adverts_countdown_ticks_at_each_new_number_and_is_not_silenced_with_the_game()
     {
+        // The ad player keeps the run's first copy; this one is to be it.
+        Orvane.ZellDigital.Dov_AdPlay.ResetState();
         using var host = new HeadlessHost();
         var player = AdObjects.BuildPlayer();
         var tick = player.GetComponentInChildren<CountdownTick>(includeInactive: true)!;
