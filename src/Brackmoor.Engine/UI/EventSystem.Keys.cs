@@ -60,7 +60,7 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// Selects the next (or previous) interactable control in drawing order, across the screen-space layers; a
+    /// Selects the next (or previous) interactable control in reading order, across the screen-space layers; a
     /// control under a panel that covers it (one the pointer could not reach) is passed over.
     /// </summary>
     private void MoveSelection(int step)
@@ -78,8 +78,12 @@ public sealed partial class EventSystem
         }
         _navigationNodes.Clear();
         // Ray casting reuses the layer list, so the covered controls are sorted out once it is no longer walked.
-        foreach (var (s, node) in _candidates)
-            if (Reachable(node)) _navigable.Add(s);
+        _candidates.RemoveAll(c => !Reachable(c.Item2));
+        // In reading order, as the player sees them, whatever order they were made in: rows from the top, each from the left.
+        _candidates.Sort(static (a, b) => Mathf.Abs(a.Item2.rect.center.y - b.Item2.rect.center.y) > 1f
+            ? b.Item2.rect.center.y.CompareTo(a.Item2.rect.center.y)
+            : a.Item2.rect.center.x.CompareTo(b.Item2.rect.center.x));
+        foreach (var (s, _) in _candidates) _navigable.Add(s);
         _candidates.Clear();
         focusVisible = true;
         if (_navigable.Count == 0) return;

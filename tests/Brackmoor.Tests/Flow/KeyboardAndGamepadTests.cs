@@ -66,6 +66,23 @@ public sealed class KeyboardAndGamepadTests
     }
 
     [Fact]
+    public void On_the_start_menu_the_focus_goes_down_the_buttons_as_they_stand()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1]));
+        flow.Host.World.CanQuit = true;
+        flow.Load();
+        flow.Host.Step();
+        Assert.Equal("PlayButton", Focused!.name);
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            Tap(flow.Host, KeyCode.DownArrow);
+            seen.Add(Focused!.name);
+        }
+        Assert.Equal(["LeaderboardButton", "ShopButton", "OptionsButton", "QuitButton", "PlayButton"], seen);
+    }
+
+    [Fact]
     public void The_arrows_move_the_focus_over_the_options_panel_only_and_move_its_sliders()
     {
         using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
