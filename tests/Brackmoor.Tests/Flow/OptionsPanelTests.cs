@@ -18,7 +18,7 @@ public sealed class OptionsPanelTests
         var panel = Panel();
         Assert.True(panel.gameObject.activeSelf);
         Assert.Equal((0.4f, 2f, false), (panel.volume.value, panel.aim.value, panel.fullScreen.isOn));
-        Assert.Equal(("40%", "2.0×"), (panel.volumeValue.text, panel.aimValue.text));
+        Assert.Equal(("40%", "2.0×", "MOUSE"), (panel.volumeValue.text, panel.aimValue.text, panel.aimModeValue.text));
 
         panel.volume.value = 0.75f;
         panel.aim.value = 0.5f;
@@ -26,7 +26,7 @@ public sealed class OptionsPanelTests
         Assert.Equal((0.75f, 0.5f, true), (options.masterVolume, options.aimSensitivity, options.fullScreen));
         Assert.Equal("75%", panel.volumeValue.text);
 
-        var mode = panel.aimMode.GetComponentInChildren<Text>()!;
+        var mode = panel.aimModeValue;
         Assert.Equal((AimMode.Mouse, "MOUSE"), (options.aimMode, mode.text));
         flow.Click(panel.aimMode);
         Assert.Equal((AimMode.Touch, "TOUCH"), (options.aimMode, mode.text));

@@ -19,6 +19,7 @@ public sealed class OptionsPanel : Behaviour
     public Slider aim = null!;
     public Text aimValue = null!;
     public Button aimMode = null!;
+    public Text aimModeValue = null!;
     public Toggle fullScreen = null!;
 
     private static PlayerOptions Options => World.Current.PlayerOptions;
@@ -83,7 +84,7 @@ public sealed class OptionsPanel : Behaviour
         effectsValue.text = Percent(Options.effectsVolume);
         uiValue.text = Percent(Options.uiVolume);
         aimValue.text = Options.aimSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×";
-        aimMode.GetComponentInChildren<Text>()!.text = Options.aimMode == AimMode.Mouse ? "MOUSE" : "TOUCH";
+        aimModeValue.text = Options.aimMode == AimMode.Mouse ? "MOUSE" : "TOUCH";
     }
 
     private static string Percent(float share) => Mathf.RoundToInt(share * 100f).ToString(CultureInfo.InvariantCulture) + "%";

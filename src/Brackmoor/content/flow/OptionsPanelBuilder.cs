@@ -27,6 +27,7 @@ internal static class OptionsPanelBuilder
         (panel.ui, panel.uiValue) = SliderRow(t, "InterfaceVolume", "INTERFACE", 35f, 0f, 1f);
         (panel.aim, panel.aimValue) = SliderRow(t, "AimSpeed", "AIM SPEED", -15f, SlowestAim, FastestAim);
         panel.aimMode = AimModeRow(t, -70f);
+        panel.aimModeValue = panel.aimMode.transform.Find("Text")!.GetComponent<Text>()!;
         panel.fullScreen = UiFactory.CreateToggle(t, "FullScreen", "FULL SCREEN", false, new Vector2(240f, 36f), 22);
         panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -125f), new Vector2(240f, 36f));
         HudBuilder.Button(t, "CloseOptions", "CLOSE", -225f, () => cover.gameObject.SetActive(false));
