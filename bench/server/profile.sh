@@ -26,7 +26,8 @@ if [ -n "$rev" ]; then tree="$work/tree"; git -C "$root" worktree add --detach "
 dotnet build -c Release "$src/src/Brackmoor.Server" -v quiet -nologo >/dev/null
 port=5187
 base="http://127.0.0.1:$port"
-dotnet "$src/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll" --urls "$base" --data-dir "$work/data" >"$work/server.log" 2>&1 &
+dotnet "$src/src/Brackmoor.Server/bin/Release/net10.0/Brackmoor.Server.dll" --urls "$base" --data-dir "$work/data" \
+  --scores-per-minute 0 --devices-per-minute 0 --level-count 1000000 >"$work/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 150); do curl -fs "$base/health" >/dev/null && break; sleep 0.1; done
 sqlite3 "$work/data/brackmoor.db" "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 10000)
@@ -49,7 +50,7 @@ awk -v handler="$handler" '
   { pct = ""; for (i = 2; i <= NF; i++) if ($i ~ /%$/) { pct = $i; break } }
   pct == "" { next }
   { sub(/%/, "", pct); names[++n] = $0; pcts[n] = pct }
-  h == 0 && index($0, "." handler "(") { h = pct }
+  h == 0 && (index($0, "." handler "(") || index($0, "<" handler ">")) { h = pct }
   END {
     if (h == 0) { print "the handler " handler " is not in the samples"; exit 1 }
     for (k = 1; k <= n; k++)
