@@ -22,9 +22,14 @@ public static class AutoplayRun
         Directory.CreateTempSubdirectory("brackmoor-autoplay-").FullName;
 
     /// <summary>Empties the store and puts the autoplayer in place of the mouse; before the first scene opens.</summary>
-    public static AutoPlayer Install(World world)
+    public static AutoPlayer Install(World world, CommandLine line)
     {
-        var player = new AutoPlayer();
+        var player = new AutoPlayer
+        {
+            Skill = (line.Skill is { } name ? SkillProfile.Named(name) : null) ?? SkillProfile.Expert,
+            // Its own stream, so the hand's chances do not shift the game's.
+            Chance = new System.Random(line.Seed is { } seed ? unchecked(seed * 31 + 7) : Environment.TickCount),
+        };
         world.Run(PlayerPrefs.DeleteAll);
         world.Input.Source = player;
         return player;
@@ -38,7 +43,7 @@ public static class AutoplayRun
         {
             // The game would quietly play level 1 instead; a run asked for another level must not pass for it.
             Debug.LogError($"Brackmoor: there is no level {level} to autoplay (the game has {levels}).");
-            Console.WriteLine($"result level={level} state={AutoplayOutcome.DEAD} frames=0 coins=0");
+            Console.WriteLine($"result level={level} state={AutoplayOutcome.DEAD} frames=0 coins=0 health=0 continues=0");
             return 1;
         }
         var frames = line.Frames ?? DefaultFrames;
@@ -46,7 +51,7 @@ public static class AutoplayRun
         if (line.Headless)
         {
             if (line.Screenshot is not null) Debug.LogWarning("Brackmoor: --screenshot needs a window, so a headless run saves none.");
-            HeadlessLoop.Run(world, () => player.Outcome == AutoplayOutcome.None && world.Time.frameCount < frames);
+            HeadlessLoop.Run(world, () => player.Outcome == AutoplayOutcome.None && world.Time.frameCount < frames, simulatedClock: line.Seed is not null);
         }
         else
         {
@@ -56,10 +61,23 @@ public static class AutoplayRun
         player.TimeOut();
         var played = player.Outcome == AutoplayOutcome.TIMEOUT ? world.Time.frameCount : player.FinishedAtFrame;
         var coins = 0;
-        world.Run(() => coins = PlayerPrefs.GetInt(SavedProgress.Coin));
+        var health = 0;
+        world.Run(() =>
+        {
+            coins = PlayerPrefs.GetInt(SavedProgress.Coin);
+            health = HealthLeftPercent();
+        });
         var gameSeconds = played / (double)Math.Max(1, world.targetFrameRate);
         Debug.Log($"Brackmoor: autoplay of level {level} took {clock.Elapsed.TotalSeconds:F1} s for {gameSeconds:F1} s of play, {player.Continues} continue(s).");
-        Console.WriteLine($"result level={level} state={player.Outcome} frames={played} coins={coins}");
+        Console.WriteLine($"result level={level} state={player.Outcome} frames={played} coins={coins} health={health} continues={player.Continues}");
         return player.Outcome == AutoplayOutcome.WIN ? 0 : 1;
+    }
+
+    /// <summary>The player's health at the end, in whole percent of its most; 0 when it lost.</summary>
+    private static int HealthLeftPercent()
+    {
+        var manager = GameManager.instance;
+        if (manager == null || !manager || manager.playerHPMax <= 0f) return 0;
+        return (int)Math.Round(Math.Clamp(manager.currentPlayerHP / manager.playerHPMax, 0f, 1f) * 100f);
     }
 }

@@ -13,6 +13,12 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public bool CheckLevels { get; init; }
 
+    /// <summary>Seeds every random choice of the run; a seeded headless run also keeps to a simulated clock, so it repeats exactly.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The autoplayer's skill profile by name; expert when absent.</summary>
+    public string? Skill { get; init; }
+
     /// <summary>The assets folder --check-levels reads; the game's own when absent.</summary>
     public string? CheckLevelsDir { get; init; }
     public int? Width { get; init; }

@@ -1,3 +1,4 @@
+using SkillProfile = Brackmoor.Autoplay.SkillProfile;
 using System.Globalization;
 using System.CommandLine;
 using System.CommandLine.Parsing;
@@ -19,6 +20,8 @@ internal static class CommandLineSyntax
     private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save the last frame drawn as a PNG.", "none");
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Open a gallery scene: {string.Join(", ", GalleryScenes.Names)}.", "the game");
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "Let the computer play one level (from a fresh store) and print its result.");
+    private static readonly Option<int?> Seed = Count("--seed", "N", "Seed every random choice; a headless run then keeps to a simulated clock and plays adverts without video, so the same seed gives the same result.", "a new seed each run");
+    private static readonly Option<string?> Skill = Text("--skill", "NAME", $"The autoplayer's skill: {string.Join(", ", SkillProfile.All.Select(p => p.Name))}.", "expert");
     private static readonly Option<string?> CheckLevels = Text("--check-levels", "DIR", "Check every level file (of DIR's levels/ folder, or in DIR itself) and exit.", "the game's own assets");
     private static readonly Option<int?> Width = Count("--width", "W", "Window width in pixels, for this run only.", "windowWidth in settings.json (1280)");
     private static readonly Option<int?> Height = Count("--height", "H", "Window height in pixels, for this run only.", "windowHeight in settings.json (720)");
@@ -46,6 +49,8 @@ internal static class CommandLineSyntax
         Screenshot = result.GetValue(Screenshot),
         Scene = result.GetValue(Scene),
         Autoplay = result.GetValue(Autoplay),
+        Seed = result.GetValue(Seed),
+        Skill = result.GetValue(Skill),
         CheckLevels = result.GetResult(CheckLevels) is not null,
         CheckLevelsDir = result.GetValue(CheckLevels),
         Width = result.GetValue(Width),
@@ -59,7 +64,7 @@ internal static class CommandLineSyntax
     private static RootCommand Build()
     {
         var root = new RootCommand("Brackmoor, a cover shooter. With no options it opens the game in a window, with its backend embedded.");
-        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
+        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, Seed, Skill, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
         foreach (var option in options) root.Options.Add(option);
         CheckLevels.Arity = ArgumentArity.ZeroOrOne;
         Scene.Validators.Add(result =>
@@ -67,6 +72,12 @@ internal static class CommandLineSyntax
             var name = result.GetValueOrDefault<string?>();
             if (name is not null && !GalleryScenes.Exists(name))
                 result.AddError($"--scene: there is no gallery scene '{name}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
+        });
+        Skill.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string?>();
+            if (name is not null && SkillProfile.Named(name) is null)
+                result.AddError($"--skill: there is no skill '{name}'; try one of: {string.Join(", ", SkillProfile.All.Select(p => p.Name))}.");
         });
         var version = root.Options.OfType<VersionOption>().Single();
         version.Description = "Show the game's version and the commit it was built from.";

@@ -43,7 +43,7 @@ public static class GameHost
     private static int Run(CommandLine line, string dataPath, string? folderNote = null)
     {
         CrashReporter.UseFolder(dataPath);
-        using var world = new World(new WorldOptions { DataPath = dataPath });
+        using var world = new World(line.Seed is { } seed ? new WorldOptions { DataPath = dataPath, RandomSeed = seed } : new WorldOptions { DataPath = dataPath });
         CrashReporter.UseLog(world.Log);
         if (folderNote is not null) world.Log.Write(LogType.Log, "Brackmoor: " + folderNote);
         try
@@ -69,7 +69,8 @@ public static class GameHost
         world.CanQuit = true;
         // The sounds are made while the device, the backend and the window come up, so the first scene does not wait.
         _ = Task.Run(() => SoundLibrary.Shared);
-        using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless);
+        // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
+        using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
         Application.version = GameVersion.Version;
         Debug.Log($"{GameVersion.Describe()}, data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
@@ -95,7 +96,7 @@ public static class GameHost
             Debug.Log(backend.IsEmbedded
                 ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
                 : $"Brackmoor: using the backend at {backend.BaseUrl}.");
-            var autoplayer = line.Autoplay ? AutoplayRun.Install(world) : null;
+            var autoplayer = line.Autoplay ? AutoplayRun.Install(world, line) : null;
             if (line.Level is int level) world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
             if (!OpenFirstScene(world, line)) return 2;
             if (autoplayer is not null) return AutoplayRun.Run(world, line, settings, autoplayer);

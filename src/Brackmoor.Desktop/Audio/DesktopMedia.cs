@@ -12,7 +12,7 @@ public sealed class DesktopMedia : IDisposable
 {
     private readonly World _world;
 
-    private DesktopMedia(World world, IAudioBackend audio, FfmpegVideoBackend video)
+    private DesktopMedia(World world, IAudioBackend audio, FfmpegVideoBackend? video)
     {
         _world = world;
         Audio = audio;
@@ -20,15 +20,22 @@ public sealed class DesktopMedia : IDisposable
     }
 
     public IAudioBackend Audio { get; }
-    public FfmpegVideoBackend Video { get; }
+    /// <summary>Null when the run was made without video.</summary>
+    public FfmpegVideoBackend? Video { get; }
 
     /// <summary>Headless runs pass <paramref name="openAudioDevice"/> false: the silent backend, and the volume setting only.</summary>
-    public static DesktopMedia Install(World world, bool openAudioDevice = true, string ffmpegPath = FfmpegVideoBackend.DefaultExecutable)
+    /// <param name="withVideo">False keeps video out altogether: every video reports it cannot play here.</param>
+    public static DesktopMedia Install(World world, bool openAudioDevice = true, string ffmpegPath = FfmpegVideoBackend.DefaultExecutable, bool withVideo = true)
     {
         var audio = openAudioDevice ? RaylibAudioBackend.Open(world.Log) : new NullAudioBackend();
         world.Audio.backend = audio;
         DeviceVolume.UseSystemMixer = openAudioDevice;
         world.Audio.deviceVolume = new PlatformDeviceVolume();
+        if (!withVideo)
+        {
+            world.Video.backend = new UnavailableVideoBackend("this run keeps to a simulated clock");
+            return new DesktopMedia(world, audio, null);
+        }
         var video = new FfmpegVideoBackend(world.Log, ffmpegPath);
         world.Video.backend = video;
         if (!video.IsAvailable)
@@ -38,7 +45,7 @@ public sealed class DesktopMedia : IDisposable
 
     public void Dispose()
     {
-        Video.Dispose();
+        Video?.Dispose();
         if (ReferenceEquals(_world.Audio.backend, Audio)) _world.Audio.backend = new NullAudioBackend();
         Audio.Dispose();
     }

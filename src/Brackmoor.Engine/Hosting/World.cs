@@ -97,6 +97,23 @@ public sealed class World : IDisposable
     /// <summary>Queues work for the main thread; it runs early in the next frame. Safe from any thread.</summary>
     public void Post(Action action) => _mainThreadQueue.Enqueue(action);
 
+    private int _answersAwaited;
+
+    /// <summary>
+    /// Answers from other threads (web requests) that are on their way and will be <see cref="Post"/>ed. A host
+    /// stepping on a simulated clock waits for them before each frame, so they land on the same frame every run.
+    /// </summary>
+    public int AnswersAwaited => Volatile.Read(ref _answersAwaited);
+
+    internal void ExpectAnswer() => Interlocked.Increment(ref _answersAwaited);
+
+    /// <summary>Posts the answer, then stops counting it as awaited.</summary>
+    internal void PostAnswer(Action action)
+    {
+        _mainThreadQueue.Enqueue(action);
+        Interlocked.Decrement(ref _answersAwaited);
+    }
+
     internal void DrainMainThreadQueue()
     {
         // Only what was queued before this frame began, so a handler that posts again cannot stall the frame.

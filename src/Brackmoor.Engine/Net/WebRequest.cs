@@ -96,6 +96,7 @@ public sealed class WebRequest : IDisposable
         var world = World.Current;
         _operation = new WebRequestOperation(this);
         _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, timeout)));
+        world.ExpectAnswer();
         _ = RunAsync(world, _cancel.Token);
         return _operation;
     }
@@ -145,7 +146,7 @@ public sealed class WebRequest : IDisposable
             failure = $"Cannot connect to destination host ({e.Message})";
         }
 
-        world.Post(() => Complete(outcome, failure, status, body, clock.Elapsed));
+        world.PostAnswer(() => Complete(outcome, failure, status, body, clock.Elapsed));
     }
 
     /// <summary>

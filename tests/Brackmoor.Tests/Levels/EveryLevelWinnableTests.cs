@@ -14,7 +14,7 @@ public sealed partial class EveryLevelWinnableTests(ITestOutputHelper output)
 {
     private static readonly string Desktop = typeof(Brackmoor.Desktop.CommandLine).Assembly.Location;
 
-    [GeneratedRegex(@"^result level=(\d+) state=(\w+) frames=(\d+) coins=(\d+)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^result level=(\d+) state=(\w+) frames=(\d+) coins=(\d+) health=(\d+) continues=(\d+)$", RegexOptions.Multiline)]
     private static partial Regex ResultLine();
 
     [Fact]

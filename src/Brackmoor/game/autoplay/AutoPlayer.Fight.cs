@@ -5,9 +5,6 @@ public sealed partial class AutoPlayer
     /// <summary>Degrees per second of turn for a pointer moving a pixel a frame, per unit of aiming speed.</summary>
     private const float TurnRatePerSpeed = 2.5f;
 
-    /// <summary>The most the mouse moves in one frame while aiming.</summary>
-    private const float MouseStepPixels = 40f;
-
     /// <summary>Below this share of health the player ducks from bullets flying at it.</summary>
     private const float DuckHealthShare = 1.01f;
 
@@ -27,9 +24,10 @@ public sealed partial class AutoPlayer
         var eye = EyePosition(manager);
         var shooting = manager.currentGameState == GameManager.GAME_STATE.SHOOTING;
         var target = ChooseTarget(manager, view, eye, out var aimPoint);
-        if (target is not null && ChooseBarrel(manager, eye, shooting ? view.position : null, out var barrelPoint) is not null)
-            aimPoint = barrelPoint;
-        if (target is null || ShouldDuck(manager))
+        Explorer? barrel = null;
+        if (target is not null && Skill.UsesBarrels && ChooseBarrel(manager, eye, shooting ? view.position : null, out var barrelPoint) is { } chosen)
+            (barrel, aimPoint) = (chosen, barrelPoint);
+        if (target is null || DucksFromFire(manager))
         {
             Release();
             return;
@@ -41,7 +39,9 @@ public sealed partial class AutoPlayer
             return;
         }
         if (!shooting) return;
-        var step = AimStep(manager, view, aimPoint);
+        var turn = PixelsToTurn(manager, view, aimPoint);
+        if (Reacting(target, barrel, turn)) return;
+        var step = AimStep(manager, view, aimPoint, turn);
         var next = _position + step;
         if (OverButton(next) || !OnScreen(next))
         {
@@ -55,29 +55,40 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// The pointer movement that turns the view toward <paramref name="aimPoint"/>. With a mouse it is the pixels the
-    /// turn needs, at most <see cref="MouseStepPixels"/> a frame, as a quick hand moves; with a finger at most a
-    /// pixel each way, less when nearly there.
+    /// turn needs (<paramref name="turnPixels"/>) plus the hand's error, at most the profile's drag a frame; with
+    /// a finger at most a pixel each way, less when nearly there.
     /// </summary>
-    private static Vector2 AimStep(GameManager manager, Transform view, Vector3 aimPoint)
+    private Vector2 AimStep(GameManager manager, Transform view, Vector3 aimPoint, Vector2 turnPixels)
     {
-        var forward = view.forward;
-        var wanted = (aimPoint - view.position).normalized;
-        var yawError = Mathf.DeltaAngle(Yaw(forward), Yaw(wanted));
-        var pitchError = Pitch(wanted) - Pitch(forward);
-        var camera = manager.camScript;
         var options = World.Current.PlayerOptions;
         if (options.aimMode == AimMode.Mouse)
         {
-            var degreesPerPixel = camera.mouseDegreesPerPixel * options.aimSensitivity;
-            return new Vector2(
-                Mathf.Clamp(yawError / degreesPerPixel, -MouseStepPixels, MouseStepPixels),
-                Mathf.Clamp(pitchError / degreesPerPixel, -MouseStepPixels, MouseStepPixels));
+            var wanted = turnPixels + AimError();
+            var most = Skill.DragPixelsPerFrame;
+            return new Vector2(Mathf.Clamp(wanted.x, -most, most), Mathf.Clamp(wanted.y, -most, most));
         }
+        var (yawError, pitchError) = TurnDegrees(view, aimPoint);
+        var camera = manager.camScript;
         var dt = Mathf.Max(Time.deltaTime, 1e-4f);
         var rate = TurnRatePerSpeed * options.aimSensitivity;
         var x = Mathf.Clamp(yawError / (dt * camera.horizontalAimingSpeed * rate), -1f, 1f);
         var y = Mathf.Clamp(pitchError / (dt * camera.verticalAimingSpeed * rate), -1f, 1f);
         return new Vector2(x, y);
+    }
+
+    /// <summary>The mouse movement, in pixels, that would turn the view exactly onto <paramref name="aimPoint"/>.</summary>
+    private static Vector2 PixelsToTurn(GameManager manager, Transform view, Vector3 aimPoint)
+    {
+        var (yaw, pitch) = TurnDegrees(view, aimPoint);
+        var degreesPerPixel = manager.camScript.mouseDegreesPerPixel * World.Current.PlayerOptions.aimSensitivity;
+        return new Vector2(yaw / degreesPerPixel, pitch / degreesPerPixel);
+    }
+
+    private static (float Yaw, float Pitch) TurnDegrees(Transform view, Vector3 aimPoint)
+    {
+        var forward = view.forward;
+        var wanted = (aimPoint - view.position).normalized;
+        return (Mathf.DeltaAngle(Yaw(forward), Yaw(wanted)), Pitch(wanted) - Pitch(forward));
     }
 
     private static float Yaw(Vector3 v) => Mathf.Atan2(v.x, v.z) * Mathf.Rad2Deg;

@@ -20,6 +20,7 @@ public sealed partial class AutoPlayer : IInputSource
     private float _continueClickedAt;
     private bool _continuePending;
     private int _continueClicks;
+    private bool _shieldTried;
 
     /// <summary>At most this many continues per level; the run is lost when one more would be needed.</summary>
     public int MaxContinues { get; init; } = 3;
@@ -78,6 +79,7 @@ public sealed partial class AutoPlayer : IInputSource
             return;
         }
         _continuePending = false;
+        if (manager.currentGameState != GameManager.GAME_STATE.SUPPLY) _shieldTried = false;
         if (ui.startMenu.activeInHierarchy)
         {
             Release();
@@ -88,7 +90,7 @@ public sealed partial class AutoPlayer : IInputSource
         {
             case GameManager.GAME_STATE.SUPPLY:
                 Release();
-                Click("CoinButton", out _);
+                TakeSupply();
                 break;
             case GameManager.GAME_STATE.COVER:
             case GameManager.GAME_STATE.SHOOTING:
@@ -98,6 +100,22 @@ public sealed partial class AutoPlayer : IInputSource
                 Release();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The shield when the profile uses supplies (once a stop: if its advert does not give it, the coins), else the coins.
+    /// </summary>
+    private void TakeSupply()
+    {
+        if (Skill.UsesSupplies && !_shieldTried)
+        {
+            if (Click("ShieldButton", out var clicked))
+            {
+                _shieldTried = clicked;
+                return;
+            }
+        }
+        Click("CoinButton", out _);
     }
 
     /// <summary>Continue while continues are left; a continue that never brings the player back, or none left, loses the run.</summary>
