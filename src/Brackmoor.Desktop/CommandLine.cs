@@ -19,6 +19,20 @@ public sealed record CommandLine
     /// <summary>The autoplayer's skill profile by name; expert when absent.</summary>
     public string? Skill { get; init; }
 
+    /// <summary>Plays many seeded autoplays per level and profile and writes the balance report into <see cref="Out"/>.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>The profiles a balance run plays, by name; every one when absent.</summary>
+    public IReadOnlyList<string>? Profiles { get; init; }
+
+    public int? Runs { get; init; }
+
+    /// <summary>The first and last level a balance run plays; every level when absent.</summary>
+    public (int First, int Last)? Levels { get; init; }
+
+    public string? Out { get; init; }
+    public int? Jobs { get; init; }
+
     /// <summary>The assets folder --check-levels reads; the game's own when absent.</summary>
     public string? CheckLevelsDir { get; init; }
     public int? Width { get; init; }

@@ -22,6 +22,12 @@ internal static class CommandLineSyntax
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "Let the computer play one level (from a fresh store) and print its result.");
     private static readonly Option<int?> Seed = Count("--seed", "N", "Seed every random choice; a headless run then keeps to a simulated clock and plays adverts without video, so the same seed gives the same result.", "a new seed each run");
     private static readonly Option<string?> Skill = Text("--skill", "NAME", $"The autoplayer's skill: {string.Join(", ", SkillProfile.All.Select(p => p.Name))}.", "expert");
+    private static readonly Option<bool> Balance = Flag("--balance", "Play every level many times per skill profile, each a seeded headless autoplay in its own process, and write balance.csv, balance.md, curve.png and time.png into --out.");
+    private static readonly Option<string?> Profiles = Text("--profiles", "LIST", "The skill profiles --balance plays, separated by commas.", string.Join(",", SkillProfile.All.Select(p => p.Name)));
+    private static readonly Option<int?> Runs = Count("--runs", "N", "Plays per level and profile in --balance, seeds 1 to N.", "50");
+    private static readonly Option<string?> Levels = Text("--levels", "A-B", "The levels --balance plays: A to B, or one level A.", "every level");
+    private static readonly Option<string?> Out = Text("--out", "DIR", "The folder --balance writes its report into.", "none; --balance needs it");
+    private static readonly Option<int?> Jobs = Count("--jobs", "N", "Game processes --balance runs at once.", "the number of cores");
     private static readonly Option<string?> CheckLevels = Text("--check-levels", "DIR", "Check every level file (of DIR's levels/ folder, or in DIR itself) and exit.", "the game's own assets");
     private static readonly Option<int?> Width = Count("--width", "W", "Window width in pixels, for this run only.", "windowWidth in settings.json (1280)");
     private static readonly Option<int?> Height = Count("--height", "H", "Window height in pixels, for this run only.", "windowHeight in settings.json (720)");
@@ -51,6 +57,12 @@ internal static class CommandLineSyntax
         Autoplay = result.GetValue(Autoplay),
         Seed = result.GetValue(Seed),
         Skill = result.GetValue(Skill),
+        Balance = result.GetValue(Balance),
+        Profiles = result.GetValue(Profiles) is { } list ? SplitProfiles(list) : null,
+        Runs = result.GetValue(Runs),
+        Levels = result.GetValue(Levels) is { } range ? ReadRange(range) : null,
+        Out = result.GetValue(Out),
+        Jobs = result.GetValue(Jobs),
         CheckLevels = result.GetResult(CheckLevels) is not null,
         CheckLevelsDir = result.GetValue(CheckLevels),
         Width = result.GetValue(Width),
@@ -64,7 +76,7 @@ internal static class CommandLineSyntax
     private static RootCommand Build()
     {
         var root = new RootCommand("Brackmoor, a cover shooter. With no options it opens the game in a window, with its backend embedded.");
-        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, Seed, Skill, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
+        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, Seed, Skill, Balance, Profiles, Runs, Levels, Out, Jobs, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
         foreach (var option in options) root.Options.Add(option);
         CheckLevels.Arity = ArgumentArity.ZeroOrOne;
         Scene.Validators.Add(result =>
@@ -79,10 +91,43 @@ internal static class CommandLineSyntax
             if (name is not null && SkillProfile.Named(name) is null)
                 result.AddError($"--skill: there is no skill '{name}'; try one of: {string.Join(", ", SkillProfile.All.Select(p => p.Name))}.");
         });
+        Profiles.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } list) return;
+            var names = SplitProfiles(list);
+            if (names.Count == 0) result.AddError("--profiles needs at least one profile.");
+            foreach (var name in names.Where(n => SkillProfile.Named(n) is null))
+                result.AddError($"--profiles: there is no skill '{name}'; try one of: {string.Join(", ", SkillProfile.All.Select(p => p.Name))}.");
+        });
+        Levels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } range && ReadRange(range) is null)
+                result.AddError($"--levels needs a level or a range of levels such as 1-30, not '{range}'.");
+        });
+        Runs.Validators.Add(result => { if (result.GetValueOrDefault<int?>() == 0) result.AddError("--runs needs at least 1."); });
+        Jobs.Validators.Add(result => { if (result.GetValueOrDefault<int?>() == 0) result.AddError("--jobs needs at least 1."); });
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(Balance) && result.GetValue(Out) is null) result.AddError("--balance needs --out DIR, the folder its report goes into.");
+        });
         var version = root.Options.OfType<VersionOption>().Single();
         version.Description = "Show the game's version and the commit it was built from.";
         version.Action = new VersionAction();
         return root;
+    }
+
+    private static List<string> SplitProfiles(string list) =>
+        list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(n => n.ToLowerInvariant()).Distinct().ToList();
+
+    /// <summary>"A-B" or "A" with 1 ≤ A ≤ B; null otherwise.</summary>
+    internal static (int First, int Last)? ReadRange(string text)
+    {
+        var parts = text.Split('-', StringSplitOptions.TrimEntries);
+        if (parts.Length is < 1 or > 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)) return null;
+        var last = first;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return null;
+        return first >= 1 && last >= first ? (first, last) : null;
     }
 
     // The defaults are written into the descriptions, in the parser's own "[default: ...]" form, because most

@@ -13,6 +13,7 @@ public static class GameHost
     public static int Run(CommandLine line)
     {
         if (line.ExportSounds is { } soundFolder) return SoundExport.Run(soundFolder);
+        if (line.Balance) return BalanceCommand.Run(line);
         if (!line.Autoplay || line.DataDir is not null) return Run(line, DataFolder.Open(line.DataDir, out var moved), moved);
         // An autoplay run without a data folder plays in a folder of its own and leaves nothing behind.
         var scratch = AutoplayRun.FreshDataFolder();

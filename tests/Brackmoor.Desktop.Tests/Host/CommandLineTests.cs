@@ -57,11 +57,28 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "1", "2" }, "'2'")]
     [InlineData(new[] { "--levle", "3" }, "'--levle': did you mean --level?")]
     [InlineData(new[] { "-fullscreen" }, "'-fullscreen': did you mean --fullscreen?")]
+    [InlineData(new[] { "--skill", "godlike" }, "there is no skill 'godlike'")]
+    [InlineData(new[] { "--balance" }, "--balance needs --out DIR")]
+    [InlineData(new[] { "--balance", "--out", "d", "--profiles", "casual,pro" }, "there is no skill 'pro'")]
+    [InlineData(new[] { "--balance", "--out", "d", "--levels", "5-2" }, "--levels needs a level or a range of levels such as 1-30, not '5-2'")]
+    [InlineData(new[] { "--balance", "--out", "d", "--levels", "0" }, "not '0'")]
+    [InlineData(new[] { "--balance", "--out", "d", "--runs", "0" }, "--runs needs at least 1")]
     public void Wrong_arguments_are_refused_naming_what_is_wrong(string[] args, string reason)
     {
         var (line, error) = CommandLine.Parse(args);
         Assert.Null(line);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_balance_run_reads_its_choices()
+    {
+        var (line, error) = CommandLine.Parse(["--balance", "--profiles", "Casual, novice", "--runs", "60", "--levels", "3-7", "--out", "/tmp/b", "--jobs", "4", "--seed", "9", "--skill", "skilled"]);
+        Assert.Null(error);
+        Assert.True(line!.Balance);
+        Assert.Equal(["casual", "novice"], line.Profiles);
+        Assert.Equal((60, (3, 7), "/tmp/b", 4, 9, "skilled"), (line.Runs, line.Levels, line.Out, line.Jobs, line.Seed, line.Skill));
+        Assert.Equal((12, 12), CommandLine.Parse(["--balance", "--out", "d", "--levels", "12"]).Line!.Levels);
     }
 
     [Fact]

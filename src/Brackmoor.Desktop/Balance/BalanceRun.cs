@@ -1,0 +1,64 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brackmoor.Desktop.Balance;
+
+/// <summary>
+/// Plays every level many times per skill profile, each play a seeded headless autoplay in a game process of
+/// its own (so plays share no statics and use every core), then writes the table, the report and the charts.
+/// </summary>
+public static class BalanceRun
+{
+    public static int Run(BalanceOptions options, TextWriter output, bool terminal)
+    {
+        Directory.CreateDirectory(options.OutDir);
+        output.WriteLine($"balance: {options.Plays} plays ({options.Levels} level(s) x {options.Profiles.Count} profile(s) x {options.Runs} run(s)), {options.Jobs} at a time, into '{options.OutDir}'.");
+        var progress = new BalanceProgress(options.Plays, output, terminal);
+        var plays = new ConcurrentBag<BalancePlay>();
+        var failures = new ConcurrentQueue<string>();
+        Parallel.ForEach(options.Plan(), new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, play =>
+        {
+            plays.Add(Play(play.Level, play.Profile, play.Seed, options.FramesPerPlay, failures));
+            progress.PlayDone();
+        });
+        var wall = progress.Elapsed;
+        var ordered = plays.OrderBy(p => p.Level).ThenBy(p => options.Profiles.ToList().IndexOf(p.Profile)).ThenBy(p => p.Seed).ToList();
+        var summary = BalanceSummary.Of(ordered, options.Profiles);
+        BalanceReport.WriteCsv(Path.Combine(options.OutDir, BalanceReport.CsvName), ordered);
+        BalanceReport.WriteMarkdown(Path.Combine(options.OutDir, BalanceReport.MarkdownName), summary, options, wall);
+        BalanceCharts.Write(options.OutDir, summary);
+        if (!failures.IsEmpty) File.WriteAllLines(Path.Combine(options.OutDir, "failures.log"), failures);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"balance: {options.Plays} plays in {wall.TotalSeconds:F0} s, {options.Plays / Math.Max(0.001, wall.TotalSeconds):F2} plays a second; {failures.Count} play(s) gave no result."));
+        return failures.IsEmpty ? 0 : 1;
+    }
+
+    private static BalancePlay Play(int level, string profile, int seed, int frames, ConcurrentQueue<string> failures)
+    {
+        var start = WorkerStart();
+        foreach (var arg in new[] { "--headless", "--autoplay", "--level", Text(level), "--seed", Text(seed), "--skill", profile, "--frames", Text(frames) })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game process could not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (BalancePlay.FromOutput(level, profile, seed, stdout) is { } play) return play;
+        failures.Enqueue($"level {level} {profile} seed {seed}: exit {process.ExitCode}, no result line{Environment.NewLine}{Tail(stdout)}{Tail(errors.Result)}");
+        return new BalancePlay(level, profile, seed, BalancePlay.NoResult, 0, 0, 0);
+    }
+
+    /// <summary>This same game, run again: its app host, or the dotnet host with its assembly.</summary>
+    private static ProcessStartInfo WorkerStart()
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(BalanceRun).Assembly.Location);
+        return start;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Tail(string text) => text.Length <= 2000 ? text : text[^2000..];
+}

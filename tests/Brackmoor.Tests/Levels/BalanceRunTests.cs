@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Brackmoor.Tests.Levels;
+
+/// <summary>A small balance run through the real game processes: its files, and the expert winning every play.</summary>
+public sealed class BalanceRunTests
+{
+    private static readonly string Desktop = typeof(Brackmoor.Desktop.CommandLine).Assembly.Location;
+
+    [Fact]
+    public void A_small_balance_run_writes_its_report_and_the_expert_wins()
+    {
+        var dir = Directory.CreateTempSubdirectory("brackmoor-balance-").FullName;
+        try
+        {
+            var (exit, output) = RunGame("--balance", "--levels", "1-2", "--runs", "2", "--profiles", "novice,expert", "--jobs", "4", "--out", dir);
+            Assert.True(exit == 0, output);
+
+            var rows = File.ReadAllLines(Path.Combine(dir, "balance.csv"));
+            Assert.Equal("level,profile,seed,result,frames,health_left,continues_used", rows[0]);
+            var plays = rows.Skip(1).Select(r => r.Split(',')).ToList();
+            Assert.Equal(2 * 2 * 2, plays.Count);
+            Assert.All(plays, p => Assert.Contains(p[3], new[] { "WIN", "DEAD", "TIMEOUT" }));
+            Assert.Equal(new[] { "1", "2" }, plays.Where(p => p[1] == "expert").Select(p => p[2]).Distinct().Order());
+            Assert.All(plays.Where(p => p[1] == "expert"), p => Assert.Equal("WIN", p[3]));
+
+            var report = File.ReadAllText(Path.Combine(dir, "balance.md"));
+            Assert.Contains("| Level | novice | expert |", report);
+            Assert.Matches(@"\| 1 \| \d+ % .*\| 100 % · \d+ s · \d+ % \|", report);
+            Assert.Matches(@"\| 2 \| \d+ % .*\| 100 % · \d+ s · \d+ % \|", report);
+            foreach (var chart in new[] { "curve.png", "time.png" })
+            {
+                var bytes = File.ReadAllBytes(Path.Combine(dir, chart));
+                Assert.True(bytes.Length > 1000, chart);
+                Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        var lines = Enumerable.Range(0, 2)
+            .Select(_ => RunGame("--headless", "--autoplay", "--level", "2", "--seed", "3", "--skill", "casual").Output)
+            .Select(o => o.Split('\n').Single(l => l.StartsWith("result ", StringComparison.Ordinal)).Trim())
+            .ToList();
+        Assert.Equal(lines[0], lines[1]);
+    }
+
+    private static (int Exit, string Output) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Desktop);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output + errors.Result);
+    }
+}
