@@ -22,8 +22,10 @@ public static class AutoplayRun
         Directory.CreateTempSubdirectory("brackmoor-autoplay-").FullName;
 
     /// <summary>Empties the store and puts the autoplayer in place of the mouse; before the first scene opens.</summary>
-    public static AutoPlayer Install(World world, CommandLine line)
+    /// <summary>Without a command line, the expert with an unseeded hand.</summary>
+    public static AutoPlayer Install(World world, CommandLine? line = null)
     {
+        line ??= new CommandLine();
         var player = new AutoPlayer
         {
             Skill = (line.Skill is { } name ? SkillProfile.Named(name) : null) ?? SkillProfile.Expert,
