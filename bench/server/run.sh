@@ -8,6 +8,7 @@
 #   bench/server/run.sh
 #   STORES=sqlite SIZES=10000 DURATION=5s bench/server/run.sh          a quick look
 #   BASELINE_REV=828f503 bench/server/run.sh                          also measure that revision's server (SQLite), same run
+#   BASELINE_STORES="sqlite postgres" BASELINE_REV=…                  a baseline that knows --database too
 #   SERVER_ARGS="--some-option" bench/server/run.sh                   extra server options
 #
 # PostgreSQL runs as a throwaway cluster with its durable defaults (fsync and synchronous_commit on);
@@ -157,8 +158,8 @@ checks=()
 for build in "${builds[@]}"; do
   label="${build%%=*}"; dll="${build#*=}"
   for store in $stores; do
-    # The baseline server knows only SQLite.
-    [ "$label" != current ] && [ "$store" != sqlite ] && continue
+    # A server from before --database knows only SQLite.
+    [ "$label" != current ] && [[ " ${BASELINE_STORES:-sqlite} " != *" $store "* ]] && continue
     for size in $sizes; do
       start_server "$store" "$dll"
       seed "$size"

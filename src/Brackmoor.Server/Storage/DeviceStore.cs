@@ -12,6 +12,6 @@ public sealed class DeviceStore(StoreDatabase database) : IDeviceStore
         """;
 
     public Task SaveAsync(DeviceEntry entry, CancellationToken cancellationToken) =>
-        database.WriteAsync((session, ct) => session.Command(Upsert,
-            ("device", entry.DeviceId), ("radio", entry.RadioId), ("remoteIp", entry.RemoteIp), ("at", database.TimeValue(entry.At))).ExecuteNonQueryAsync(ct), cancellationToken);
+        database.WriteAsync(new SqlStatement(Upsert,
+            ("device", entry.DeviceId), ("radio", entry.RadioId), ("remoteIp", entry.RemoteIp), ("at", database.TimeValue(entry.At))), cancellationToken);
 }

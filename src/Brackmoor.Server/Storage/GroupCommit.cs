@@ -6,12 +6,11 @@ namespace Brackmoor.Server.Storage;
 /// Group commit: writes that arrive while a transaction is being made durable queue up and go into the
 /// next one together, so many uploads share one sync to disk. Each caller's task completes only after
 /// the transaction holding its write has committed. A batch that fails is retried one write per
-/// transaction, so one bad write fails alone.
+/// transaction, so one bad write fails alone. Where the driver can (PostgreSQL), a batch's statements go
+/// to the database in one round trip.
 /// </summary>
 public sealed class GroupCommit : IAsyncDisposable
 {
-    public delegate Task Write(SqlSession session, CancellationToken cancellationToken);
-
     private readonly Channel<Pending> _queue;
     private readonly Func<CancellationToken, Task<SqlSession>> _open;
     private readonly int _maxBatch;
@@ -27,7 +26,7 @@ public sealed class GroupCommit : IAsyncDisposable
         _writers = Enumerable.Range(0, writers).Select(_ => Task.Run(RunAsync)).ToArray();
     }
 
-    public Task WriteAsync(Write write, CancellationToken cancellationToken)
+    public Task WriteAsync(SqlStatement write, CancellationToken cancellationToken)
     {
         var pending = new Pending(write);
         if (!_queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(GroupCommit), "the store is closing");
@@ -98,7 +97,18 @@ public sealed class GroupCommit : IAsyncDisposable
         await session.BeginAsync(CancellationToken.None).ConfigureAwait(false);
         try
         {
-            foreach (var pending in batch) await pending.Write(session, CancellationToken.None).ConfigureAwait(false);
+            if (batch.Count > 1 && session.Connection.CanCreateBatch)
+            {
+                await using var statements = session.Connection.CreateBatch();
+                statements.Transaction = session.Transaction;
+                foreach (var pending in batch) statements.BatchCommands.Add(BatchCommand(statements, pending.Write));
+                await statements.ExecuteNonQueryAsync(CancellationToken.None).ConfigureAwait(false);
+            }
+            else
+            {
+                foreach (var pending in batch)
+                    await session.Command(pending.Write.Sql, pending.Write.Values).ExecuteNonQueryAsync(CancellationToken.None).ConfigureAwait(false);
+            }
             await session.CommitAsync(CancellationToken.None).ConfigureAwait(false);
         }
         catch
@@ -106,6 +116,20 @@ public sealed class GroupCommit : IAsyncDisposable
             await session.RollbackAsync().ConfigureAwait(false);
             throw;
         }
+    }
+
+    private static System.Data.Common.DbBatchCommand BatchCommand(System.Data.Common.DbBatch batch, SqlStatement write)
+    {
+        var command = batch.CreateBatchCommand();
+        command.CommandText = write.Sql;
+        foreach (var (name, value) in write.Values)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
     }
 
     // A connection that failed may be broken (the database restarted): the next write opens a new one.
@@ -123,7 +147,7 @@ public sealed class GroupCommit : IAsyncDisposable
         return null;
     }
 
-    private sealed record Pending(Write Write)
+    private sealed record Pending(SqlStatement Write)
     {
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }

@@ -12,9 +12,9 @@ public sealed class MeasurementStore(StoreDatabase database) : IMeasurementStore
     private const string Counts = "SELECT name, COUNT(*) FROM measurement_events GROUP BY name ORDER BY name;";
 
     public Task SaveAsync(MeasurementEvent entry, CancellationToken cancellationToken) =>
-        database.WriteAsync((session, ct) => session.Command(Insert,
+        database.WriteAsync(new SqlStatement(Insert,
             ("sdk", entry.Sdk), ("name", entry.Name), ("value", entry.Value), ("clientTime", entry.ClientTime),
-            ("at", database.TimeValue(DateTimeOffset.UtcNow))).ExecuteNonQueryAsync(ct), cancellationToken);
+            ("at", database.TimeValue(DateTimeOffset.UtcNow))), cancellationToken);
 
     public Task<IReadOnlyDictionary<string, long>> CountByNameAsync(CancellationToken cancellationToken) =>
         database.ReadAsync<IReadOnlyDictionary<string, long>>(async session =>

@@ -22,9 +22,9 @@ public sealed class ScoreStore(StoreDatabase database) : IScoreStore
         """;
 
     public Task AddAsync(ScoreEntry entry, CancellationToken cancellationToken) =>
-        database.WriteAsync((session, ct) => session.Command(Insert,
+        database.WriteAsync(new SqlStatement(Insert,
             ("game", entry.GameId), ("player", entry.Player), ("score", entry.Score), ("reportedIp", entry.ReportedIp),
-            ("userAgent", entry.UserAgent), ("remoteIp", entry.RemoteIp), ("at", database.TimeValue(entry.At))).ExecuteNonQueryAsync(ct), cancellationToken);
+            ("userAgent", entry.UserAgent), ("remoteIp", entry.RemoteIp), ("at", database.TimeValue(entry.At))), cancellationToken);
 
     public Task<IReadOnlyList<ScoreRow>> TopAsync(int gameId, int count, CancellationToken cancellationToken) =>
         database.ReadAsync<IReadOnlyList<ScoreRow>>(async session =>

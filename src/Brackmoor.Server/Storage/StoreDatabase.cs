@@ -49,7 +49,8 @@ public abstract class StoreDatabase : IAsyncDisposable, IDisposable
         }
     }
 
-    public async Task WriteAsync(GroupCommit.Write write, CancellationToken cancellationToken)
+    /// <summary>Completes once the statement's transaction has committed.</summary>
+    public async Task WriteAsync(SqlStatement write, CancellationToken cancellationToken)
     {
         try
         {

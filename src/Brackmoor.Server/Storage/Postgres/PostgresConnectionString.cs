@@ -40,6 +40,8 @@ public static class PostgresConnectionString
         // Two instances at the default 100 each would exhaust the server's default max_connections.
         if (!Has(keys, "Maximum Pool Size", "Max Pool Size", "MaxPoolSize")) builder.MaxPoolSize = 40;
         if (!Has(keys, "Application Name", "ApplicationName")) builder.ApplicationName = "brackmoor-server";
+        // Statements of a group commit's batch are prepared by Npgsql once they recur.
+        if (!Has(keys, "Max Auto Prepare", "MaxAutoPrepare")) builder.MaxAutoPrepare = 16;
         return builder;
     }
 
