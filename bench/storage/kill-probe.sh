@@ -3,12 +3,14 @@
 # to prefs.json: corrupt (present but not a JSON object), lost (present before the run, gone after), the
 # temporary files a kill left, and the files a later start had to set aside as damaged.
 # Usage: bench/storage/kill-probe.sh [trials] [workers] [dll]   (default 500 trials on 3 workers; the Release build)
+#        AIM=1 bench/storage/kill-probe.sh ...   kills the moment a save's temporary file appears instead
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 trials="${1:-500}"
 workers="${2:-3}"
 exe="${3:-}"
+aim="${AIM:-0}"
 command -v jq >/dev/null || { echo "jq is missing: apt-get install jq" >&2; exit 1; }
 if [[ -z "$exe" ]]; then
   dotnet build -c Release src/Brackmoor.Desktop -v quiet -nologo >/dev/null
@@ -26,7 +28,14 @@ worker() {
     dotnet "$exe" --autoplay --headless --data-dir "$dir" >/dev/null 2>&1 &
     pid=$!
     # A moment anywhere from the start-up to past the end of a level-1 win (about 1.2 s here).
-    sleep "$(awk -v seed="$RANDOM$i" 'BEGIN { srand(seed); printf "%.3f", 0.05 + rand() * 1.35 }')"
+    moment="$(awk -v seed="$RANDOM$i" 'BEGIN { srand(seed); printf "%.3f", 0.05 + rand() * 1.35 }')"
+    if ((aim)); then
+      # Aimed: the kill lands as soon as this run's temporary file is seen, or at the moment at the latest.
+      deadline=$(awk -v m="$moment" -v now="$(date +%s.%N)" 'BEGIN { printf "%.3f", now + m }')
+      while [[ ! -e "$dir/.prefs.json.$pid.tmp" ]] && awk -v d="$deadline" -v now="$(date +%s.%N)" 'BEGIN { exit !(now < d) }'; do :; done
+    else
+      sleep "$moment"
+    fi
     kill -9 "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
     state=ok
