@@ -3,7 +3,7 @@
 # to prefs.json: corrupt (present but not a JSON object), lost (present before the run, gone after), the
 # temporary files a kill left, and the files a later start had to set aside as damaged.
 # Usage: bench/storage/kill-probe.sh [trials] [workers] [dll]   (default 500 trials on 3 workers; the Release build)
-#        AIM=1 bench/storage/kill-probe.sh ...   kills the moment a save's temporary file appears instead
+#        AIM=1 bench/storage/kill-probe.sh ...   kills during one of a run's first four saves instead
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -30,9 +30,19 @@ worker() {
     # A moment anywhere from the start-up to past the end of a level-1 win (about 1.2 s here).
     moment="$(awk -v seed="$RANDOM$i" 'BEGIN { srand(seed); printf "%.3f", 0.05 + rand() * 1.35 }')"
     if ((aim)); then
-      # Aimed: the kill lands as soon as this run's temporary file is seen, or at the moment at the latest.
-      deadline=$(awk -v m="$moment" -v now="$(date +%s.%N)" 'BEGIN { printf "%.3f", now + m }')
-      while [[ ! -e "$dir/.prefs.json.$pid.tmp" ]] && awk -v d="$deadline" -v now="$(date +%s.%N)" 'BEGIN { exit !(now < d) }'; do :; done
+      # Aimed: the kill lands while the run's 1st to 4th save is between writing its temporary file and renaming
+      # it (or after 3 s at the latest). Builtins only (bash 5's clock in microseconds), so the loop looks often
+      # enough to see a file that lives for a millisecond.
+      local target=$((RANDOM % 4 + 1)) seen=0 was=0 deadline=$((${EPOCHREALTIME/./} + 3000000))
+      while ((${EPOCHREALTIME/./} < deadline)); do
+        if [[ -e "$dir/.prefs.json.$pid.tmp" ]]; then
+          ((was)) || seen=$((seen + 1))
+          was=1
+          ((seen >= target)) && break
+        else
+          was=0
+        fi
+      done
     else
       sleep "$moment"
     fi
