@@ -57,6 +57,22 @@ public sealed class AdNetworkTests
         Assert.Equal(1, (long)counts["adnet.event.impression"]!);
     }
 
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public async Task A_caller_that_cannot_show_video_is_filled_with_a_full_screen_picture(string format)
+    {
+        await using var server = await AdServer.StartAsync();
+
+        var (status, text) = await server.GetAsync($"adnet/fill/{format}{UnitQuery}&video=0");
+        var fill = JsonNode.Parse(text)!;
+
+        Assert.Equal(200, status);
+        Assert.Equal("image/png", (string?)fill["creative_type"]);
+        using var creative = await server.Client.GetAsync((string)fill["creative_url"]!);
+        Assert.Equal(("image/png", HttpStatusCode.OK), (creative.Content.Headers.ContentType!.MediaType, creative.StatusCode));
+    }
+
     [Fact]
     public async Task Fill_rate_zero_never_fills_one_always_fills_and_a_half_gives_both()
     {

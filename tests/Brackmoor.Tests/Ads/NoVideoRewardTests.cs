@@ -57,4 +57,20 @@ public sealed class NoVideoRewardTests
                 return () => world.Flow.Stored("Coin") == coins + ShopMenu.FreeCoins;
         }
     }
+
+    [Fact]
+    public void The_ad_networks_rewarded_advert_is_a_picture_and_pays()
+    {
+        using var world = new AdServerWorld(flagAdmob: 1, rewardSwitches: "", media: ["sample.mp4", "sample.mp3"], video: new UnavailableVideoBackend());
+        Assert.True(world.WaitFor(() => world.Flow.Logged("[ADMOB]: Rewarded ad loaded.")));
+        var coins = world.Flow.Stored("Coin");
+
+        ShopMenu.instance!.WatchAdFor50Coins();
+        Assert.True(world.WaitFor(() => world.Flow.Logged("[ADMOB]: Rewarded ad granted a reward: 10")));
+        world.Flow.Click(Object.FindObjectsOfType<Button>().Single(b => b.name == "Close"));
+        Assert.True(world.WaitFor(() => world.Completions == 1));
+
+        Assert.Equal(0, world.Failures);
+        Assert.Equal(coins + ShopMenu.FreeCoins, world.Flow.Stored("Coin"));
+    }
 }

@@ -18,9 +18,10 @@ public static class AdFill
     public const int InternalErrorCode = 0;
 
     public static JsonObject Filled(
-        AdNetFormat format, string unitId, string adId, AdFormatSettings settings, AdMediaLibrary media, AdServingOptions ads, string baseUrl, bool withdrawnCreative)
+        AdNetFormat format, string unitId, string adId, AdFormatSettings settings, AdMediaLibrary media, AdServingOptions ads, string baseUrl, bool withdrawnCreative,
+        bool videoShown = true)
     {
-        var (url, type, width, height, seconds) = Creative(format, media, ads, baseUrl);
+        var (url, type, width, height, seconds) = Creative(format, media, ads, baseUrl, videoShown);
         if (withdrawnCreative) url = $"{baseUrl}ads/media/withdrawn-{adId}.{MediaFileName.ExtensionOf(url[(url.LastIndexOf('/') + 1)..])}";
         var answer = new JsonObject
         {
@@ -58,14 +59,15 @@ public static class AdFill
 
     /// <summary>
     /// Banners are generated pictures; interstitial and rewarded adverts are the folder's videos in turn
-    /// (a full-screen picture when it has none); app-open adverts are the folder's PNG pictures, else a
-    /// generated one. A picture has no length of its own: banners say 0, full-screen pictures the default.
+    /// (a full-screen picture when it has none, or when the caller cannot show video); app-open adverts are the
+    /// folder's PNG pictures, else a generated one. A picture has no length of its own: banners say 0,
+    /// full-screen pictures the default.
     /// </summary>
     private static (string Url, string Type, int Width, int Height, double Seconds) Creative(
-        AdNetFormat format, AdMediaLibrary media, AdServingOptions ads, string baseUrl)
+        AdNetFormat format, AdMediaLibrary media, AdServingOptions ads, string baseUrl, bool videoShown)
     {
         if (format == AdNetFormat.Banner) return (Generated(baseUrl, BannerWidth, BannerHeight), "image/png", BannerWidth, BannerHeight, 0);
-        var item = format == AdNetFormat.AppOpen ? media.Next("png") : media.Next("mp4");
+        var item = format == AdNetFormat.AppOpen || !videoShown ? media.Next("png") : media.Next("mp4");
         if (item is null) return (Generated(baseUrl, FullScreenWidth, FullScreenHeight), "image/png", FullScreenWidth, FullScreenHeight, ads.DefaultSeconds);
         var sized = item.Info.Width > 0 && item.Info.Height > 0;
         var width = sized ? item.Info.Width : item.ContentType.StartsWith("video/", StringComparison.Ordinal) ? ads.DefaultVideoWidth : FullScreenWidth;

@@ -71,7 +71,9 @@ public static class AdNetworkRoutes
         }
 
         var adId = state.NextAdId(kind);
-        var answer = AdFill.Filled(kind, unitId, adId, settings, media, ads, AdUrls.BaseOf(context, options), settings.Failure == AdFailure.BadCreative);
+        // "video=0": the caller cannot show video (no decoder), so a full-screen advert is a picture.
+        var videoShown = context.Request.Query["video"].ToString() != "0";
+        var answer = AdFill.Filled(kind, unitId, adId, settings, media, ads, AdUrls.BaseOf(context, options), settings.Failure == AdFailure.BadCreative, videoShown);
         record["ad_id"] = adId;
         Remember(stats, record, name, "filled");
         return Json(answer);

@@ -22,6 +22,8 @@ internal static class AdLoader
             Finish(done, null, null, new AdError(AdError.InvalidRequest, "The ad unit id is empty."));
             return;
         }
+        // Without a video decoder a video creative could only fail to show, so the network is asked for a picture.
+        if (!World.Current.Video.backend.isAvailable) extraQuery += "&video=0";
         var url = AdNetworkSdk.ServerUrl + "adnet/fill/" + format + "?unit_id=" + Uri.EscapeDataString(unitId) + extraQuery;
         Get(url, request =>
         {
