@@ -123,7 +123,27 @@ public sealed class PostgresCluster
         File.AppendAllText(Path.Combine(dataDir, "postgresql.conf"),
             $"\nlisten_addresses = '127.0.0.1'\nport = {port}\nunix_socket_directories = ''\nfsync = off\nmax_connections = 200\n");
         cluster.Start();
+        WatchOver(root, dataDir, binDir, osUser);
         return cluster;
+    }
+
+    /// <summary>
+    /// The exit handler does not run when the test host is killed (a runner's time-out, Ctrl+C twice), and
+    /// may be cut short after it: a detached watcher stops the cluster and removes its folder once this
+    /// process is gone, whichever way it ends.
+    /// </summary>
+    private static void WatchOver(string root, string dataDir, string binDir, string? osUser)
+    {
+        var script = Path.Combine(root, "watch.sh");
+        File.WriteAllText(script, """
+            exec </dev/null >/dev/null 2>&1
+            while kill -0 "$1" 2>/dev/null; do sleep 1; done
+            if [ -n "$5" ]; then runuser -u "$5" -- "$4/pg_ctl" -D "$2" -w -m immediate stop; else "$4/pg_ctl" -D "$2" -w -m immediate stop; fi
+            rm -rf "$3"
+            """);
+        // Started through a shell that exits at once, so the watcher belongs to no process tree a runner kills.
+        Run(null, "sh", ["-c", "setsid sh \"$0\" \"$@\" </dev/null >/dev/null 2>&1 &", script,
+            Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), dataDir, root, binDir, osUser ?? ""]);
     }
 
     private const string Prefix = "brackmoor-pg-";
