@@ -42,4 +42,27 @@ public sealed class AimAndFireTests
         Assert.Equal(GameManager.GAME_STATE.COVER, world.State);
         Assert.Empty(world.Problems);
     }
+
+    /// <summary>
+    /// The camera stands behind and beside the character, so a post behind the character may stand between the two:
+    /// the shot goes down the same centre line but starts level with the head, so the post does not stop it.
+    /// </summary>
+    [Fact]
+    public void A_post_between_the_camera_and_the_player_does_not_stop_the_shots()
+    {
+        using var world = new PlayerWorld(Run([new Node(0f, 4f)])).ToCover();
+        var target = world.TargetAhead(20f);
+        var p = world.Player.transform.position;
+        var post = new GameObject("Post") { layer = LayerMask.NameToLayer("Cover") };
+        var offset = world.Camera.camOffset;
+        post.transform.position = p + new Vector3(offset.x, 0f, offset.z * 0.5f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.6f, 6f, 0.6f);
+        post.GetComponent<BoxCollider>()!.center = new Vector3(0f, 3f, 0f);
+
+        world.Press();
+        world.Host.Step(2);
+        var view = world.Camera.transform;
+        Assert.True(Physics.Raycast(view.position, view.forward, out var blocked, 10f) && blocked.collider.gameObject == post, "the post is not in the camera's line");
+        Assert.True(world.Host.RunUntil(() => target.hits.Count > 0, 60), "the post stopped the shots");
+    }
 }

@@ -25,7 +25,7 @@ public sealed partial class AutoPlayer
         var shooting = manager.currentGameState == GameManager.GAME_STATE.SHOOTING;
         var target = ChooseTarget(manager, view, eye, out var aimPoint);
         Explorer? barrel = null;
-        if (target is not null && Skill.UsesBarrels && ChooseBarrel(manager, eye, shooting ? view.position : null, out var barrelPoint) is { } chosen)
+        if (target is not null && Skill.UsesBarrels && ChooseBarrel(manager, eye, shooting ? manager.camScript.ShotOrigin : null, out var barrelPoint) is { } chosen)
             (barrel, aimPoint) = (chosen, barrelPoint);
         if (target is null || DucksFromFire(manager))
         {
@@ -115,7 +115,7 @@ public sealed partial class AutoPlayer
         EnemyBase? bestSeen = null, bestHidden = null;
         Vector3 seenPoint = default, hiddenPoint = default;
         float seenTurn = float.MaxValue, hiddenTurn = float.MaxValue;
-        Vector3? camera = manager.currentGameState == GameManager.GAME_STATE.SHOOTING ? view.position : null;
+        Vector3? camera = manager.currentGameState == GameManager.GAME_STATE.SHOOTING ? manager.camScript.ShotOrigin : null;
         foreach (var enemy in manager.levelData.enemyControlList)
         {
             if (!IsLive(enemy)) continue;

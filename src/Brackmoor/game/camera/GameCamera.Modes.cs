@@ -71,6 +71,27 @@ public partial class GameCamera
     {
         var aim = Quaternion.Euler(-angleV, angleH + currentCamRotate, 0f);
         var pivot = Yaw(angleH);
-        cam.SetPositionAndRotation(origin + pivot * smoothPivotOffset + aim * camera, aim);
+        _aimPivot = origin + pivot * smoothPivotOffset;
+        _aimed = true;
+        cam.SetPositionAndRotation(_aimPivot + aim * camera, aim);
+    }
+
+    private Vector3 _aimPivot;
+    private bool _aimed;
+
+    /// <summary>
+    /// Where shots along the camera's centre line start: on that line, level with the aim's pivot (the head, or the
+    /// jeep's seat). The camera stands behind and beside the character, so a wall or a post behind the character may
+    /// hold the camera itself; the line is the same, but nothing behind the shooter can stop the shot.
+    /// </summary>
+    public Vector3 ShotOrigin
+    {
+        get
+        {
+            var position = transform.position;
+            if (!_aimed) return position;
+            var forward = transform.forward;
+            return position + forward * Mathf.Max(0f, Vector3.Dot(_aimPivot - position, forward));
+        }
     }
 }

@@ -33,7 +33,7 @@ public partial class JeepCar
     private void Shoot()
     {
         var view = GameManager.instance.camScript.transform;
-        if (Physics.Raycast(view.position, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform)
+        if (Physics.Raycast(GameManager.instance.camScript.ShotOrigin, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform)
         {
             var start = firePos.position;
             var direction = (aimed.point - start).normalized;
@@ -55,9 +55,9 @@ public partial class JeepCar
 
     /// <summary>Where the camera's centre line meets something other than the jeep, or its end out of range.</summary>
     private Vector3 AimedPoint(Transform view) =>
-        Physics.Raycast(view.position, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform
+        Physics.Raycast(GameManager.instance.camScript.ShotOrigin, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform
             ? aimed.point
-            : view.position + view.forward * ShotRange;
+            : GameManager.instance.camScript.ShotOrigin + view.forward * ShotRange;
 
     /// <summary>The projectile from the muzzle to the impact; the flash is the muzzle object itself.</summary>
     private void DrawShoot(Vector3 point, Vector3 normal)

@@ -89,7 +89,7 @@ public partial class JeepCar : Behaviour
         flat.y = 0f;
         var ahead = new Vector3(view.forward.x, 0f, view.forward.z);
         // A point beside or behind the mount (the sights on the ground at the wheels) would swing the gun round.
-        if (flat.sqrMagnitude < 1e-4f || Vector3.Dot(flat, ahead) <= 0f) aimed = view.position + view.forward * ShotRange;
+        if (flat.sqrMagnitude < 1e-4f || Vector3.Dot(flat, ahead) <= 0f) aimed = camera.ShotOrigin + view.forward * ShotRange;
         flat = aimed - gun.position;
         flat.y = 0f;
         if (flat.sqrMagnitude > 1e-8f) gun.rotation = Quaternion.LookRotation(flat);

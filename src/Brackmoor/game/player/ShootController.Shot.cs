@@ -21,7 +21,7 @@ public partial class ShootController
     {
         var weapon = currentWeapon!;
         var view = GameManager.instance.camScript.transform;
-        if (Physics.Raycast(view.position, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform)
+        if (Physics.Raycast(GameManager.instance.camScript.ShotOrigin, view.forward, out var aimed, ShotRange, shotMask) && aimed.collider.transform != transform)
         {
             var muzzle = MuzzlePosition;
             var direction = (aimed.point - muzzle).normalized;
