@@ -70,6 +70,7 @@ public static class GameHost
         world.CanQuit = true;
         // The sounds are made while the device, the backend and the window come up, so the first scene does not wait.
         _ = Task.Run(() => SoundLibrary.Shared);
+        _ = Task.Run(EnemyContent.Prepare);
         // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
         Application.version = GameVersion.Version;
@@ -78,35 +79,78 @@ public static class GameHost
         ApplyServiceSettings(settings.Current);
         DeveloperLogSettings.Enabled = line.Dev || settings.Current.DeveloperLog;
 
-        GameScenes.Register(world);
         GalleryScenes.Register(world);
+        if (line.Scene is { } gallery && !GalleryScenes.Exists(gallery))
+        {
+            Debug.LogError($"Brackmoor: there is no gallery scene '{gallery}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
+            return 2;
+        }
 
-        BackendConnection backend;
+        // The embedded backend and the enemy templates are made beside the window (opening it, compiling its
+        // shaders) rather than before it; the first frame waits for them, since the scene's services talk to the
+        // backend from their first frame on.
+        var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
+        var opening = OpenBackend(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath, levels);
+        BackendConnection? backend = null;
         try
         {
-            var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
-            backend = BackendConnection.OpenAsync(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath, levels).GetAwaiter().GetResult();
+            if (!line.Headless && !line.Autoplay)
+                return WindowHost.Run(world, line, settings, beforeFirstFrame: () =>
+                {
+                    if ((backend ??= WaitForBackend(opening)) is null) return false;
+                    OpenFirstScene(world, line);
+                    return true;
+                });
+            backend = WaitForBackend(opening);
+            if (backend is null) return 1;
+            var autoplayer = line.Autoplay ? AutoplayRun.Install(world, line) : null;
+            OpenFirstScene(world, line);
+            if (autoplayer is not null) return AutoplayRun.Run(world, line, settings, autoplayer);
+            return RunHeadless(world, line);
+        }
+        finally
+        {
+            backend ??= Completed(opening);
+            backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>A chosen address is checked at once; the embedded server starts on the thread pool.</summary>
+    private static Task<BackendConnection> OpenBackend(string? chosenUrl, string dataPath, int levels) =>
+        string.IsNullOrWhiteSpace(chosenUrl)
+            ? Task.Run(() => BackendConnection.OpenAsync(null, dataPath, levels))
+            : BackendConnection.OpenAsync(chosenUrl, dataPath, levels);
+
+    /// <summary>The backend once it is up, or null with the reason logged.</summary>
+    private static BackendConnection? WaitForBackend(Task<BackendConnection> opening)
+    {
+        try
+        {
+            var backend = opening.GetAwaiter().GetResult();
+            Debug.Log(backend.IsEmbedded
+                ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
+                : $"Brackmoor: using the backend at {backend.BaseUrl}.");
+            return backend;
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
         {
             Debug.LogError($"Brackmoor: the backend cannot start: {e.Message}");
-            return 1;
+            return null;
         }
+    }
+
+    /// <summary>A backend that started while nobody was waiting for it (the window failed first), so it can be stopped.</summary>
+    private static BackendConnection? Completed(Task<BackendConnection> opening)
+    {
         try
         {
-            Debug.Log(backend.IsEmbedded
-                ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
-                : $"Brackmoor: using the backend at {backend.BaseUrl}.");
-            var autoplayer = line.Autoplay ? AutoplayRun.Install(world, line) : null;
-            if (line.Level is int level) world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
-            if (!OpenFirstScene(world, line)) return 2;
-            if (autoplayer is not null) return AutoplayRun.Run(world, line, settings, autoplayer);
-            return line.Headless ? RunHeadless(world, line) : WindowHost.Run(world, line, settings);
+            opening.Wait();
         }
-        finally
+        catch (AggregateException)
         {
-            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return null;
         }
+        return opening.Result;
     }
 
     private static void ApplyServiceSettings(DesktopSettings settings)
@@ -154,17 +198,13 @@ public static class GameHost
         return errors.Count == 0 ? 0 : 1;
     }
 
-    private static bool OpenFirstScene(World world, CommandLine line)
+    /// <summary>Registers the game scene (its enemy templates made by now, or waited for) and opens the first scene.</summary>
+    private static void OpenFirstScene(World world, CommandLine line)
     {
-        var name = line.Scene ?? GameScenes.Main;
-        if (line.Scene is not null && !GalleryScenes.Exists(name))
-        {
-            Debug.LogError($"Brackmoor: there is no gallery scene '{name}'; try one of: {string.Join(", ", GalleryScenes.Names)}.");
-            return false;
-        }
         world.MakeCurrent();
-        world.Scenes.LoadScene(name);
-        return true;
+        GameScenes.Register(world);
+        if (line.Level is int level) world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
+        world.Scenes.LoadScene(line.Scene ?? GameScenes.Main);
     }
 
     private static int RunHeadless(World world, CommandLine line)

@@ -33,9 +33,14 @@ internal sealed partial class WindowHost
         if (line.FrameTimes is not null) _frameTimes = new FrameTimes();
     }
 
-    public static int Run(World world, CommandLine line, SettingsFile settings) => new WindowHost(world, line, settings).Run();
+    /// <summary>
+    /// Opens the window and runs the frame loop. <paramref name="beforeFirstFrame"/> runs once the window is open,
+    /// before the first step (the backend starting meanwhile is waited for there); false ends the run.
+    /// </summary>
+    public static int Run(World world, CommandLine line, SettingsFile settings, Func<bool>? beforeFirstFrame = null) =>
+        new WindowHost(world, line, settings).Run(beforeFirstFrame);
 
-    private int Run()
+    private int Run(Func<bool>? beforeFirstFrame)
     {
         var s = _settings.Current;
         var width = Math.Max(DesktopSettings.MinimumWidth, _line.Width ?? s.WindowWidth);
@@ -51,7 +56,6 @@ internal sealed partial class WindowHost
         try
         {
             SetExitKey(RL.KeyboardKey.Null);
-            Icon.IconImages.SetOnWindow();
             SetWindowMinSize(DesktopSettings.MinimumWidth, DesktopSettings.MinimumHeight);
             RestorePosition();
             _lastPosition = WindowPosition();
@@ -62,6 +66,7 @@ internal sealed partial class WindowHost
             ApplyPlayerOptions(0);
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open at {WindowPosition().x}, {WindowPosition().y}.");
             using var renderer = new SceneRenderer();
+            if (beforeFirstFrame is not null && !beforeFirstFrame()) return 1;
             Loop(renderer);
         }
         finally
@@ -108,12 +113,25 @@ internal sealed partial class WindowHost
             if (screenshotRequested) SaveScreenshot(Path.Combine(_world.Options.DataPath, "screenshots", $"brackmoor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             EndDrawing();
             if (screenshotRequested) _nativeCaptures?.Clear();
+            if (!drewAny)
+            {
+                LogFirstFrame();
+                // Drawn in code at every size, the icon costs more than a frame: it comes after the first picture.
+                Icon.IconImages.SetOnWindow();
+            }
             drewAny = true;
 
             _frameTimes?.Add((clock.Now - start) * 1000.0);
             NoteWindowGeometry(clock.Now);
             Pace(clock, start, target);
         }
+    }
+
+    /// <summary>How long a player waited for the picture: the start benchmark reads this line.</summary>
+    private static void LogFirstFrame()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Debug.Log($"Brackmoor: first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
     }
 
     private void DrawOnce(SceneRenderer renderer, string screenshot)

@@ -30,6 +30,9 @@ public static class EnemyContent
     /// Registers every enemy template whose name is still free (a name registered before, such as a test's
     /// own template, is left as it is) and has helicopters placed by a level file dressed at creation.
     /// </summary>
+    /// <summary>Builds the templates now, on any thread, so a later <see cref="Install"/> finds them made.</summary>
+    public static void Prepare() => _ = Templates.Value;
+
     public static void Install()
     {
         foreach (var (name, template) in Templates.Value)
