@@ -27,4 +27,5 @@ for scene in stress empty; do
     --width 1280 --height 720 --data-dir "$out/data" --frame-times "$out/$scene.txt" >"$out/$scene.log" 2>&1 \
     || { cat "$out/$scene.log" >&2; exit 1; }
   printf '%-8s %s\n' "$scene" "$(stats "$out/$scene.txt")"
+  printf '%-8s %s\n' "" "$(grep -o 'after frame .*' "$out/data/brackmoor.log" | tail -1)"
 done

@@ -20,7 +20,7 @@ internal sealed class Batches
     public void Clear()
     {
         if (++_frames % 300 == 0)
-            foreach (var (key, batch) in _byKey.ToArray())
+            foreach (var (key, batch) in _byKey)
                 if (batch.Count == 0) _byKey.Remove(key);
         foreach (var batch in _byKey.Values) batch.Clear();
     }

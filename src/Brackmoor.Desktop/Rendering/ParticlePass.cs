@@ -10,6 +10,8 @@ namespace Brackmoor.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ParticlePass : IDisposable
 {
+    private static readonly SN.Matrix4x4[] Identity = [SN.Matrix4x4.Identity];
+
     private const int QuadsPerChunk = 2048;
 
     private readonly List<ParticleSystem> _systems = new();
@@ -91,7 +93,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         UpdateMeshBuffer(_mesh, 3, _mesh.Colors, count * 4 * sizeof(RL.Color), 0);
         var chunk = _mesh;
         chunk.TriangleCount = count * 2;
-        DrawMeshInstanced(chunk, surface, [SN.Matrix4x4.Identity], 1);
+        DrawMeshInstanced(chunk, surface, Identity, 1);
     }
 
     private void EnsureMesh()

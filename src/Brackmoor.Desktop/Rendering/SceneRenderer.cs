@@ -126,8 +126,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void Gather(World world)
     {
         _drawables.Clear();
-        foreach (var r in world.Rendering.Renderers)
-            if (r is MeshRenderer mr && mr.isDrawable && mr.mesh is { } mesh)
+        var renderers = world.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer mr && mr.isDrawable && mr.mesh is { } mesh)
                 _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows));
         _rigParts.Gather(world, _drawables);
     }

@@ -24,7 +24,7 @@ public static partial class UiDrawer
 
     /// <summary>Draws for a target of the given size, such as a render texture.</summary>
     public static void Draw(World world, Func<Vector3, Vector3> worldToScreen, int width, int height) =>
-        world.Run(() => DrawAll(world, worldToScreen, width, height));
+        world.Run((world, worldToScreen, width, height), static s => DrawAll(s.world, s.worldToScreen, s.width, s.height));
 
     /// <summary>Releases the fonts and textures; call before the window closes.</summary>
     public static void Unload()

@@ -2,14 +2,27 @@ using System.Globalization;
 
 namespace Brackmoor.Desktop.Window;
 
-/// <summary>How long each frame's work took (input, engine step, drawing, present), for the benchmark.</summary>
+/// <summary>How long each frame's work took (input, engine step, drawing, present) and what it allocated, for the benchmark.</summary>
 public sealed class FrameTimes
 {
+    /// <summary>Frames at the start left out of the allocation figures: the first scene, first draws and the JIT's own.</summary>
+    public const int AllocationWarmUp = 60;
+
     private readonly List<double> _milliseconds = new();
+    private long _bytes;
+    private long _allBytes;
+    private int _allocatingFrames;
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds) => _milliseconds.Add(milliseconds);
+    public void Add(double milliseconds, long bytes = 0, long allThreadsBytes = 0)
+    {
+        _milliseconds.Add(milliseconds);
+        if (_milliseconds.Count <= AllocationWarmUp) return;
+        _bytes += bytes;
+        _allBytes += allThreadsBytes;
+        if (bytes != 0) _allocatingFrames++;
+    }
 
     /// <summary>The value below which <paramref name="fraction"/> of the frames fall (nearest rank).</summary>
     public double Percentile(double fraction)
@@ -20,8 +33,14 @@ public sealed class FrameTimes
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"Brackmoor: frame times over {Count} frames: median {Percentile(0.5):F2} ms, 95th percentile {Percentile(0.95):F2} ms.");
+    public string Summary()
+    {
+        var measured = Math.Max(1, Count - AllocationWarmUp);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Brackmoor: frame times over {Count} frames: median {Percentile(0.5):F2} ms, 95th percentile {Percentile(0.95):F2} ms; " +
+            $"after frame {AllocationWarmUp}, {_bytes / (double)measured:F0} B allocated a frame on the main thread " +
+            $"({_allocatingFrames} frames allocating), {_allBytes / (double)measured:F0} B on all threads.");
+    }
 
     public void Write(string path)
     {

@@ -21,6 +21,7 @@ internal sealed partial class WindowHost
     private readonly FrameTimes? _frameTimes;
     private readonly FocusTracker _focus = new();
     private readonly KeyTaps _keys = new();
+    private Func<Vector3, Vector3>? _worldToScreen;
     private NativeCaptureFolder? _nativeCaptures;
     private PlayerOptionsSync? _options;
     private float _appliedVolume = -1f;
@@ -94,6 +95,8 @@ internal sealed partial class WindowHost
                 break;
             }
             var start = clock.Now;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var allAllocatedBefore = GC.GetTotalAllocatedBytes();
             var target = _world.targetFrameRate > 0 ? 1.0 / _world.targetFrameRate : 0.0;
             var dt = clock.NextStep(target);
 
@@ -121,7 +124,8 @@ internal sealed partial class WindowHost
             }
             drewAny = true;
 
-            _frameTimes?.Add((clock.Now - start) * 1000.0);
+            _frameTimes?.Add((clock.Now - start) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                GC.GetTotalAllocatedBytes() - allAllocatedBefore);
             NoteWindowGeometry(clock.Now);
             Pace(clock, start, target);
         }
@@ -144,7 +148,7 @@ internal sealed partial class WindowHost
     }
 
     /// <summary>The canvases, over the 3D scene.</summary>
-    private void DrawCanvases() => UiDrawer.Draw(_world, WorldToScreen);
+    private void DrawCanvases() => UiDrawer.Draw(_world, _worldToScreen ??= WorldToScreen);
 
     /// <summary>World point to pixels from the bottom-left of the window, z the depth along the view; behind everything without a camera.</summary>
     private Vector3 WorldToScreen(Vector3 point) =>

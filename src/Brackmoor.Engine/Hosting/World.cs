@@ -139,6 +139,21 @@ public sealed class World : IDisposable
         Run(() => Lifecycle.SendApplicationPause(paused));
     }
 
+    /// <summary>As <see cref="Run(Action)"/>, with the action's state passed in, so a host calling every frame allocates nothing.</summary>
+    public void Run<TState>(TState state, Action<TState> action)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            action(state);
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
     /// <summary>Runs an action with this world current, for hosts that call in from outside a frame.</summary>
     public void Run(Action action)
     {

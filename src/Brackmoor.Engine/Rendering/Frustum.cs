@@ -5,11 +5,19 @@ namespace Brackmoor.Engine;
 /// <summary>The six planes of a view volume, normals pointing inward: left, right, bottom, top, near, far.</summary>
 public readonly struct Frustum
 {
-    private readonly SN.Plane[] _planes;
+    // Held inline, so making a frustum each frame allocates nothing.
+    private readonly Planes _planes;
 
-    private Frustum(SN.Plane[] planes) => _planes = planes;
+    private Frustum(Planes planes) => _planes = planes;
 
-    public ReadOnlySpan<SN.Plane> planes => _planes;
+    /// <summary>One of the six planes, in the order above.</summary>
+    public SN.Plane Plane(int index) => _planes[index];
+
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct Planes
+    {
+        private SN.Plane _first;
+    }
 
     /// <summary>Planes of a world-to-clip matrix (row-vector convention, depth −w to w).</summary>
     public static Frustum FromMatrix(SN.Matrix4x4 m)
@@ -19,7 +27,14 @@ public readonly struct Frustum
         var c3 = new SN.Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new SN.Vector4(m.M14, m.M24, m.M34, m.M44);
         SN.Plane P(SN.Vector4 v) => SN.Plane.Normalize(new SN.Plane(v.X, v.Y, v.Z, v.W));
-        return new Frustum([P(c4 + c1), P(c4 - c1), P(c4 + c2), P(c4 - c2), P(c4 + c3), P(c4 - c3)]);
+        var planes = new Planes();
+        planes[0] = P(c4 + c1);
+        planes[1] = P(c4 - c1);
+        planes[2] = P(c4 + c2);
+        planes[3] = P(c4 - c2);
+        planes[4] = P(c4 + c3);
+        planes[5] = P(c4 - c3);
+        return new Frustum(planes);
     }
 
     public bool Contains(Vector3 point)

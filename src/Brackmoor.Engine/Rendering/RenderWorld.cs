@@ -53,8 +53,12 @@ public sealed class RenderWorld
     /// </summary>
     public static void CollectActive<T>(World world, List<T> into) where T : Component
     {
-        foreach (var c in world.Registry.FindAll<T>(includeInactive: false))
-            if (c is not Behaviour b || b.isActiveAndEnabled) into.Add(c);
+        var start = into.Count;
+        world.Registry.AppendAll(into, includeInactive: false);
+        var kept = start;
+        for (var i = start; i < into.Count; i++)
+            if (into[i] is not Behaviour b || b.isActiveAndEnabled) into[kept++] = into[i];
+        into.RemoveRange(kept, into.Count - kept);
     }
 
     internal void Add(Renderer r) => AddTo(_renderers, r, ref r._registryIndex);

@@ -55,14 +55,26 @@ internal sealed partial class ObjectRegistry
     public void FindAll<T>(List<T> into, bool includeInactive) where T : Component
     {
         into.Clear();
+        AppendAll(into, includeInactive);
+    }
+
+    /// <summary>Adds every match to the end of <paramref name="into"/>, after what it holds.</summary>
+    public void AppendAll<T>(List<T> into, bool includeInactive) where T : Component
+    {
         if (!Indexed<T>())
         {
             ScanAll(into, includeInactive);
             return;
         }
+        var start = into.Count;
         var buckets = BucketsFor(typeof(T));
         foreach (var bucket in buckets) bucket.AppendTo(into, includeInactive);
-        if (buckets.Count > 1) into.Sort(static (a, b) => Bucket.Compare(a, b));
+        if (buckets.Count > 1) into.Sort(start, into.Count - start, MatchOrder<T>.Comparer);
+    }
+
+    private static class MatchOrder<T> where T : Component
+    {
+        public static readonly IComparer<T> Comparer = Comparer<T>.Create(static (a, b) => Bucket.Compare(a, b));
     }
 
     public GameObject? FindByName(string name)

@@ -15,4 +15,13 @@ public sealed class FrameTimesTests
         Assert.Equal(100, times.Percentile(1));
         Assert.Contains("median 50.00 ms, 95th percentile 95.00 ms", times.Summary());
     }
+
+    [Fact]
+    public void Allocation_is_averaged_over_the_frames_after_the_warm_up()
+    {
+        var times = new FrameTimes();
+        for (var i = 0; i < FrameTimes.AllocationWarmUp; i++) times.Add(1, 1_000_000, 1_000_000);
+        for (var i = 0; i < 100; i++) times.Add(1, i % 10 == 0 ? 500 : 0, 200);
+        Assert.Contains("50 B allocated a frame on the main thread (10 frames allocating), 200 B on all threads", times.Summary());
+    }
 }
