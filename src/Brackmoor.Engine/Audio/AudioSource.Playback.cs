@@ -172,8 +172,8 @@ public sealed partial class AudioSource
 
     private bool CanPlay(string operation)
     {
+        if (!_destroyed && isActiveAndEnabled) return true;
         if (!CheckAlive($"AudioSource.{operation}")) return false;
-        if (isActiveAndEnabled) return true;
         Debug.LogWarning($"AudioSource '{name}': {operation} was called on a disabled audio source, so nothing plays.");
         return false;
     }

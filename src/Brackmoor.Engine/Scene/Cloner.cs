@@ -15,6 +15,8 @@ internal static class Cloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> SettingsFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFields = new();
 
+    [ThreadStatic] private static Dictionary<Object, Object>? _spareMap;
+
     public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldSpace) where T : Object
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -26,7 +28,9 @@ internal static class Cloner
             _ => throw new ArgumentException($"Instantiate: a {original.GetType().Name} cannot be copied."),
         };
 
-        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        // One map reused (an OnCloned that instantiates again gets its own), so a copy costs only its objects.
+        var map = _spareMap ?? new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
         var copyRoot = CopyHierarchy(sourceRoot, map);
         copyRoot.name = sourceRoot.name + "(Clone)";
         foreach (var (source, copy) in map)
@@ -58,7 +62,14 @@ internal static class Cloner
         copyRoot.AssignScene(scene);
         copyRoot.RefreshActivation();
 
-        return original is GameObject ? (T)(Object)copyRoot : (T)map[original];
+        var result = original is GameObject ? (T)(Object)copyRoot : (T)map[original];
+        if (map.Count <= 256)
+        {
+            // A map grown by a whole level is let go: clearing it for every bullet would cost more than a new one.
+            map.Clear();
+            _spareMap = map;
+        }
+        return result;
     }
 
     private static GameObject CopyHierarchy(GameObject source, Dictionary<Object, Object> map)

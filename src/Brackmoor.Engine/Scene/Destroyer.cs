@@ -7,6 +7,7 @@ internal sealed class Destroyer
     private List<Object> _pending = new();
     private List<Object> _processing = new();
     private readonly List<(Object Target, double DueTime)> _delayed = new();
+    private readonly List<GameObject> _subtree = new();
 
     public Destroyer(World world) => _world = world;
 
@@ -70,13 +71,15 @@ internal sealed class Destroyer
 
     private void DestroyGameObject(GameObject go)
     {
-        var subtree = new List<GameObject>();
+        // OnDestroy may destroy more at once (DestroyImmediate), which walks a subtree of its own.
+        var subtree = _subtree.Count == 0 ? _subtree : new List<GameObject>();
         Collect(go, subtree);
         var live = go._scene is not null;
         foreach (var g in subtree)
         {
-            foreach (var c in g._components.ToArray())
-                if (c is Behaviour b && live) _world.Lifecycle.Retire(b);
+            using var components = new ListSnapshot<Component>(g._components);
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour b && live) _world.Lifecycle.Retire(b);
         }
         foreach (var g in subtree)
         {
@@ -93,6 +96,7 @@ internal sealed class Destroyer
         UiChanges.Note();
         if (go.transform.parent is null) go._scene?.RemoveRoot(go);
         else go.transform.DetachFromParentDirect();
+        subtree.Clear();
     }
 
     private void DestroyComponent(Component c)
