@@ -40,7 +40,10 @@ internal static class SceneLoads
                     reloads.Add(reload);
                     Console.WriteLine($"{level,5}  {load,13:F1}  {reload,9:F1}");
                 }
-                Console.WriteLine($"worst first load in a warm process {firsts.Skip(1).DefaultIfEmpty().Max():F1} ms, worst reload {reloads.Max():F1} ms");
+                var warm = firsts.Skip(1).DefaultIfEmpty().Order().ToArray();
+                var again = reloads.Order().ToArray();
+                Console.WriteLine($"first loads in a warm process: median {warm[warm.Length / 2]:F1} ms, worst {warm[^1]:F1} ms; " +
+                    $"reloads: median {again[again.Length / 2]:F1} ms, worst {again[^1]:F1} ms");
             }
             finally
             {
