@@ -33,21 +33,21 @@ public sealed record SkillProfile
     /// <summary>New to shooters: slow to react, misses widely, drags slowly, stays up under fire, ignores barrels and supplies.</summary>
     public static readonly SkillProfile Novice = new()
     {
-        Name = "novice", ReactionSeconds = 0.9f, OvershootPixels = 60f, WobblePixels = 14f, DragPixelsPerFrame = 12f,
-        StayUpSeconds = 0.5f, UsesBarrels = false, UsesSupplies = false,
+        Name = "novice", ReactionSeconds = 0.8f, OvershootPixels = 30f, WobblePixels = 3.5f, DragPixelsPerFrame = 12f,
+        StayUpSeconds = 0.4f, UsesBarrels = false, UsesSupplies = false,
     };
 
     /// <summary>Plays now and then: a fair hand that takes the shield and sometimes a barrel.</summary>
     public static readonly SkillProfile Casual = new()
     {
-        Name = "casual", ReactionSeconds = 0.55f, OvershootPixels = 35f, WobblePixels = 8f, DragPixelsPerFrame = 18f,
-        StayUpSeconds = 0.3f, UsesBarrels = true, UsesSupplies = true,
+        Name = "casual", ReactionSeconds = 0.5f, OvershootPixels = 20f, WobblePixels = 2f, DragPixelsPerFrame = 18f,
+        StayUpSeconds = 0.25f, UsesBarrels = true, UsesSupplies = true,
     };
 
     /// <summary>A practised player: quick and close, though not perfect.</summary>
     public static readonly SkillProfile Skilled = new()
     {
-        Name = "skilled", ReactionSeconds = 0.3f, OvershootPixels = 15f, WobblePixels = 3f, DragPixelsPerFrame = 28f,
+        Name = "skilled", ReactionSeconds = 0.3f, OvershootPixels = 10f, WobblePixels = 1f, DragPixelsPerFrame = 28f,
         StayUpSeconds = 0.1f, UsesBarrels = true, UsesSupplies = true,
     };
 
