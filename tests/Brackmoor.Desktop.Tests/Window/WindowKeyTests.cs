@@ -47,7 +47,8 @@ public sealed class WindowKeyTests : IDisposable
             for i in $(seq 1 150); do {XdoTool} search --name Brackmoor >/dev/null 2>&1 && break; sleep 0.1; done
             sleep 2
             {XdoTool} key F11
-            sleep 0.1
+            # The window takes the key on its next frame, which a loaded machine may be slow to draw.
+            for i in $(seq 1 100); do grep -q "full screen" "{_dataDir}/brackmoor.log" 2>/dev/null && break; sleep 0.1; done
             kill -TERM $game
             sent=$(date +%s%N)
             wait $game
