@@ -97,6 +97,16 @@ public sealed class LevelCheckerTests
             "levels/Level3.json: levelSegmentList[0].enemyWaves[0]: a wave needs at least as many spawn points (2) as enemies (3)"
         },
         {
+            "an obstacle of a kind the kit does not have",
+            l => l["obstacles"]![0]!["kind"] = "castle",
+            "levels/Level3.json: obstacles[0].kind: no kind of obstacle is named 'castle' (known: " + string.Join(", ", LevelKit.Kinds) + ")"
+        },
+        {
+            "an obstacle kind that is not text",
+            l => l["obstacles"]![0]!["kind"] = 3,
+            "levels/Level3.json: obstacles[0].kind: "
+        },
+        {
             "fewer paths than segments",
             l => l["playerPathList"]!.AsArray().RemoveAt(1),
             "levels/Level3.json: playerPathList: a level needs a patrol path for every segment (1 paths for 2 segments)"

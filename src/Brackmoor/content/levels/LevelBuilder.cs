@@ -7,13 +7,6 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class LevelBuilder
 {
-    private static readonly Material[] CoverMaterials =
-    [
-        new("Crate") { color = new Color(0.55f, 0.42f, 0.26f) },
-        new("Concrete") { color = new Color(0.62f, 0.62f, 0.6f) },
-        new("Olive") { color = new Color(0.4f, 0.44f, 0.28f) },
-    ];
-
     public static GameObject Build(string name, LevelDocument level)
     {
         var root = GameObject.CreateTemplate(name);
@@ -77,7 +70,10 @@ internal static class LevelBuilder
         blocker.size = new Vector3(0.9f, 1.2f, 0.9f);
     }
 
-    /// <summary>A box of cover: it blocks walking, shots and the enemies' look ahead.</summary>
+    /// <summary>
+    /// A box of cover: it blocks walking, shots and the enemies' look ahead. Its look is the kit model of its
+    /// kind, which fills the box and carries no collider of its own.
+    /// </summary>
     private static void BuildObstacle(Transform parent, LevelObstacle obstacle)
     {
         var t = Child(parent, obstacle.name, new LevelPlace { position = obstacle.position, yaw = obstacle.yaw });
@@ -90,10 +86,11 @@ internal static class LevelBuilder
         var box = t.gameObject.AddComponent<BoxCollider>();
         box.size = obstacle.size;
         box.center = middle;
-        var look = Child(t, "Mesh", new LevelPlace { position = middle });
-        look.localScale = obstacle.size;
-        look.gameObject.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Cube);
-        look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = CoverMaterials[(uint)StableHash(obstacle.name) % CoverMaterials.Length];
+        var look = Child(t, "Mesh");
+        // Twelve variants: every kind's colour choices (threes and fours) repeat within them, so equal boxes still share meshes.
+        var variant = StableHash(obstacle.name) % 12;
+        look.gameObject.AddComponent<MeshFilter>().sharedMesh = LevelKit.MeshFor(obstacle.kind ?? LevelKit.Box, obstacle.size, variant);
+        look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.Material;
     }
 
     /// <summary>The same number for the same name in every run, so an obstacle keeps its look.</summary>

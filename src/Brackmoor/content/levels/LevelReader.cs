@@ -68,11 +68,12 @@ internal static class LevelReader
     {
         var obstacle = new LevelObstacle();
         if (!r.IsObject(value, path)) return obstacle;
-        r.OnlyKnown(value, path, "name", "position", "size", "yaw");
+        r.OnlyKnown(value, path, "name", "kind", "position", "size", "yaw");
         obstacle.name = r.String(value, path, "name") ?? obstacle.name;
         obstacle.position = r.Vector(value, path, "position");
         obstacle.size = r.Vector(value, path, "size");
         obstacle.yaw = r.Number(value, path, "yaw", 0f);
+        obstacle.kind = r.String(value, path, "kind");
         return obstacle;
     }
 

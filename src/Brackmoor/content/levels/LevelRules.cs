@@ -81,6 +81,8 @@ internal static class LevelRules
         {
             var size = level.obstacles[i].size;
             if (size.x <= 0f || size.y <= 0f || size.z <= 0f) r.Error($"obstacles[{i}].size", "an obstacle needs a size above 0 along x, y and z");
+            if (level.obstacles[i].kind is { } kind && !LevelKit.IsKnown(kind))
+                r.Error($"obstacles[{i}].kind", $"no kind of obstacle is named '{kind}' (known: {string.Join(", ", LevelKit.Kinds)})");
         }
     }
 

@@ -10,4 +10,7 @@ public sealed class LevelObstacle
 
     public Vector3 size = Vector3.one;
     public float yaw;
+
+    /// <summary>What the box looks like (<see cref="LevelKit.Kinds"/>); none is the plain box.</summary>
+    public string? kind;
 }

@@ -1,0 +1,49 @@
+using Brackmoor.Content;
+
+namespace Brackmoor.Tests.Levels;
+
+/// <summary>The kit's models: each fills its obstacle's box and stays inside it, so what is seen is what stops shots.</summary>
+public sealed class LevelKitTests
+{
+    /// <summary>A small crate, a house, a long low wall, a tall tower, a thin fence along z.</summary>
+    private static readonly Vector3[] Sizes = [new(1f, 1f, 1f), new(7f, 5.5f, 8f), new(12f, 1.2f, 0.6f), new(3f, 11f, 3f), new(0.2f, 1.8f, 9f)];
+
+    /// <summary>How far a part may stand proud of the box: a window frame's thickness at most.</summary>
+    private const float Slack = 0.02f;
+
+    [Fact]
+    public void Every_kind_at_every_size_fills_its_box_without_leaving_it()
+    {
+        var faults = new List<string>();
+        foreach (var kind in LevelKit.Kinds)
+            foreach (var size in Sizes)
+            {
+                var mesh = LevelKit.MeshFor(kind, size, variant: 5);
+                var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+                var max = -min;
+                foreach (var v in mesh.VertexSpan)
+                {
+                    min = Vector3.Min(min, v);
+                    max = Vector3.Max(max, v);
+                }
+                var half = new Vector3(size.x / 2, 0f, size.z / 2);
+                if (min.x < -half.x - Slack || min.z < -half.z - Slack || min.y < -Slack || max.x > half.x + Slack || max.z > half.z + Slack || max.y > size.y + Slack)
+                    faults.Add($"{kind} {size}: reaches {min}..{max}");
+                // Filling: the model reaches near the box's top and most of its footprint.
+                if (max.y < size.y * 0.85f || max.x - min.x < size.x * 0.8f || max.z - min.z < size.z * 0.8f)
+                    faults.Add($"{kind} {size}: fills only {min}..{max}");
+                if (mesh.vertexCount is 0 or > ushort.MaxValue) faults.Add($"{kind} {size}: {mesh.vertexCount} vertices");
+                if (mesh.ColorSpan.Length != mesh.vertexCount || mesh.NormalSpan.Length != mesh.vertexCount) faults.Add($"{kind} {size}: colours or normals missing");
+            }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Fact]
+    public void Equal_boxes_share_one_mesh_and_the_plain_box_keeps_its_old_colours()
+    {
+        Assert.Same(LevelKit.MeshFor("house", new Vector3(6f, 4f, 7f), 3), LevelKit.MeshFor("house", new Vector3(6f, 4f, 7f), 3));
+        Assert.NotSame(LevelKit.MeshFor("house", new Vector3(6f, 4f, 7f), 3), LevelKit.MeshFor("house", new Vector3(6f, 4f, 8f), 3));
+        var crateBrown = new Color(0.55f, 0.42f, 0.26f);
+        Assert.Equal(crateBrown, LevelKit.MeshFor(LevelKit.Box, Vector3.one, 3).ColorSpan[0]);
+    }
+}
