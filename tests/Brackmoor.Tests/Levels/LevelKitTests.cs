@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Brackmoor.Content;
+using System.Runtime.CompilerServices;
 
 namespace Brackmoor.Tests.Levels;
 
@@ -46,4 +48,15 @@ public sealed class LevelKitTests
         var crateBrown = new Color(0.55f, 0.42f, 0.26f);
         Assert.Equal(crateBrown, LevelKit.MeshFor(LevelKit.Box, Vector3.one, 3).ColorSpan[0]);
     }
+
+    [Fact]
+    public void The_schema_for_editors_lists_the_kinds_the_checker_knows()
+    {
+        var schema = JsonNode.Parse(File.ReadAllText(SchemaPath()))!;
+        var listed = schema["properties"]!["obstacles"]!["items"]!["properties"]!["kind"]!["enum"]!.AsArray().Select(k => (string)k!);
+        Assert.Equal(LevelKit.Kinds, listed);
+    }
+
+    private static string SchemaPath([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "docs", "level.schema.json");
 }
