@@ -8,6 +8,7 @@ public sealed partial class AutoPlayer
     /// <summary>Seconds over which the wobble of the hand wanders; shorter is shakier.</summary>
     private const float WobbleSeconds = 0.5f;
 
+    private readonly HashSet<Object> _noticed = new();
     private EnemyBase? _reactedTo;
     private Explorer? _reactedToBarrel;
     private float _reactionLeft;
@@ -22,8 +23,9 @@ public sealed partial class AutoPlayer
     public System.Random Chance { get; init; } = new(0);
 
     /// <summary>
-    /// True while the hand has yet to react to a newly chosen target; a new target also starts a fresh overshoot
-    /// along the turn the aim must make (<paramref name="turnPixels"/>).
+    /// True while the hand has yet to react to a target it has not aimed at before; any change of target starts
+    /// a fresh overshoot along the turn the aim must make (<paramref name="turnPixels"/>). Going back to a target
+    /// already noticed needs no new reaction, or two enemies in turn would hold the hand still.
     /// </summary>
     private bool Reacting(EnemyBase target, Explorer? barrel, Vector2 turnPixels)
     {
@@ -31,7 +33,7 @@ public sealed partial class AutoPlayer
         {
             _reactedTo = target;
             _reactedToBarrel = barrel;
-            _reactionLeft = Skill.ReactionSeconds;
+            if (_noticed.Add(barrel is not null ? barrel : target)) _reactionLeft = Skill.ReactionSeconds;
             _overshoot = Skill.OvershootPixels > 0f && turnPixels.sqrMagnitude > 0f
                 ? turnPixels.normalized * (Skill.OvershootPixels * (0.5f + (float)Chance.NextDouble()))
                 : Vector2.zero;
