@@ -102,6 +102,11 @@ public sealed class LevelCheckerTests
             "levels/Level3.json: obstacles[0].kind: no kind of obstacle is named 'castle' (known: " + string.Join(", ", LevelKit.Kinds) + ")"
         },
         {
+            "a barrel of a kind the kit does not have",
+            l => l["props"] = new JsonArray(new JsonObject { ["prop"] = "barrel", ["kind"] = "keg", ["position"] = new JsonArray(12, 0, 30) }),
+            "levels/Level3.json: props[0].kind: no kind of barrel is named 'keg' (known: drum, gas)"
+        },
+        {
             "an obstacle kind that is not text",
             l => l["obstacles"]![0]!["kind"] = 3,
             "levels/Level3.json: obstacles[0].kind: "

@@ -57,6 +57,21 @@ public sealed class LevelKitTests
         Assert.Equal(LevelKit.Kinds, listed);
     }
 
+    [Fact]
+    public void Every_barrel_look_fills_the_barrels_collider_in_the_level()
+    {
+        using var host = new HeadlessHost();
+        foreach (var kind in LevelKit.PropKinds)
+        {
+            var barrel = PropTemplates.Place(PropTemplates.Barrel, null, Vector3.zero)!;
+            barrel.GetComponent<MeshFilter>()!.sharedMesh = LevelKit.BarrelMesh(kind, barrel.transform.localScale);
+            var world = barrel.GetComponent<MeshFilter>()!.sharedMesh!.VertexSpan.ToArray().Select(v => barrel.transform.TransformPoint(v)).ToArray();
+            Assert.InRange(world.Min(v => v.y), -0.01f, 0.01f);
+            Assert.InRange(world.Max(v => v.y), 0.85f, 0.91f);
+            Assert.InRange(world.Max(v => MathF.Max(MathF.Abs(v.x), MathF.Abs(v.z))), 0.3f, 0.45f);
+        }
+    }
+
     private static string SchemaPath([CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "docs", "level.schema.json");
 }

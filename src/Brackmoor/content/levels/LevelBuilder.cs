@@ -66,6 +66,7 @@ internal static class LevelBuilder
     {
         var copy = PropTemplates.Place(prop.prop, parent, prop.position, prop.yaw);
         if (copy is null) return;
+        if (prop.kind is { } kind) copy.GetComponent<MeshFilter>()!.sharedMesh = LevelKit.BarrelMesh(kind, copy.transform.localScale);
         var blocker = copy.AddComponent<NavMeshObstacle>();
         blocker.size = new Vector3(0.9f, 1.2f, 0.9f);
     }

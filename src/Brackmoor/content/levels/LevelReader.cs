@@ -81,10 +81,11 @@ internal static class LevelReader
     {
         var prop = new LevelProp();
         if (!r.IsObject(value, path)) return prop;
-        r.OnlyKnown(value, path, "prop", "position", "yaw");
+        r.OnlyKnown(value, path, "prop", "kind", "position", "yaw");
         prop.prop = r.String(value, path, "prop") ?? "";
         prop.position = r.Vector(value, path, "position");
         prop.yaw = r.Number(value, path, "yaw", 0f);
+        prop.kind = r.String(value, path, "kind");
         return prop;
     }
 

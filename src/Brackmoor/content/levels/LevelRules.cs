@@ -63,6 +63,8 @@ internal static class LevelRules
             var prop = level.props[i];
             if (!PropTemplates.KnownNames.Contains(prop.prop))
                 r.Error($"props[{i}].prop", $"no prop is named '{prop.prop}' (known: {string.Join(", ", PropTemplates.KnownNames)})");
+            if (prop.kind is { } kind && !LevelKit.IsKnownPropKind(kind))
+                r.Error($"props[{i}].kind", $"no kind of barrel is named '{kind}' (known: {string.Join(", ", LevelKit.PropKinds)})");
             foreach (var point in walked)
             {
                 var distance = FlatDistance(point, prop.position);

@@ -9,4 +9,7 @@ public sealed class LevelProp
     public Vector3 position;
 
     public float yaw;
+
+    /// <summary>Which look of the prop (<see cref="LevelKit.PropKinds"/>); none is the prop's usual one.</summary>
+    public string? kind;
 }
