@@ -22,7 +22,8 @@ internal static class BalanceCommand
             line.Profiles ?? SkillProfile.All.Select(p => p.Name).ToList(),
             line.Runs ?? DefaultRuns, first, last, line.Out!,
             line.Jobs ?? Environment.ProcessorCount,
-            line.Frames ?? AutoplayRun.DefaultFrames);
+            line.Frames ?? AutoplayRun.DefaultFrames,
+            line.Merge);
         return BalanceRun.Run(options, Console.Out, terminal: !Console.IsOutputRedirected);
     }
 }

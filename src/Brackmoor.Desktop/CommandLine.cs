@@ -31,6 +31,9 @@ public sealed record CommandLine
     public (int First, int Last)? Levels { get; init; }
 
     public string? Out { get; init; }
+
+    /// <summary>Keeps the plays of other levels and profiles already in the balance report, replacing only the cells played again.</summary>
+    public bool Merge { get; init; }
     public int? Jobs { get; init; }
 
     /// <summary>The assets folder --check-levels reads; the game's own when absent.</summary>

@@ -2,7 +2,7 @@ namespace Brackmoor.Desktop.Balance;
 
 /// <summary>What a balance run plays: these levels, this many times per skill profile, so many at once.</summary>
 public sealed record BalanceOptions(
-    IReadOnlyList<string> Profiles, int Runs, int FirstLevel, int LastLevel, string OutDir, int Jobs, int FramesPerPlay)
+    IReadOnlyList<string> Profiles, int Runs, int FirstLevel, int LastLevel, string OutDir, int Jobs, int FramesPerPlay, bool Merge = false)
 {
     public int Levels => LastLevel - FirstLevel + 1;
 

@@ -19,12 +19,37 @@ public static class BalanceReport
         File.WriteAllText(path, text.ToString());
     }
 
+    /// <summary>The plays of a CSV this report wrote; a row that does not read is refused with its line number.</summary>
+    public static List<BalancePlay> ReadCsv(string path)
+    {
+        var plays = new List<BalancePlay>();
+        var lines = File.ReadAllLines(path);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            var f = lines[i].Split(',');
+            if (f.Length != 7 || !Ints(f, out var n)) throw new InvalidDataException($"{path}:{i + 1}: not a play row: '{lines[i]}'");
+            plays.Add(new BalancePlay(n[0], f[1], n[2], f[3], n[4], n[5], n[6]));
+        }
+        return plays;
+    }
+
+    private static bool Ints(string[] fields, out int[] numbers)
+    {
+        numbers = new int[fields.Length];
+        foreach (var i in new[] { 0, 2, 4, 5, 6 })
+            if (!int.TryParse(fields[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i])) return false;
+        return true;
+    }
+
     public static void WriteMarkdown(string path, BalanceSummary summary, BalanceOptions options, TimeSpan wall)
     {
         var md = new StringBuilder();
         md.Append("# Balance report\n\n");
-        md.Append(Invariant($"Levels {options.FirstLevel}–{options.LastLevel}, {options.Runs} seeded plays per level and profile ({options.Plays} plays), "));
-        md.Append(Invariant($"played in {wall.TotalSeconds:F0} s by {options.Jobs} worker process(es): {options.Plays / Math.Max(0.001, wall.TotalSeconds):F2} plays a second.\n\n"));
+        var perCell = summary.Cells.Select(c => c.Plays).DefaultIfEmpty(0).ToList();
+        var runs = perCell.Min() == perCell.Max() ? Invariant($"{perCell.Min()}") : Invariant($"{perCell.Min()}–{perCell.Max()}");
+        md.Append(Invariant($"Levels {summary.Levels.FirstOrDefault()}–{summary.Levels.LastOrDefault()}, {runs} seeded plays per level and profile ({summary.Cells.Sum(c => c.Plays)} plays). "));
+        md.Append(Invariant($"The last run played levels {options.FirstLevel}–{options.LastLevel} ({options.Plays} plays) in {wall.TotalSeconds:F0} s with {options.Jobs} worker process(es): {options.Plays / Math.Max(0.001, wall.TotalSeconds):F2} plays a second.\n\n"));
         md.Append("Each cell: win rate · median time of a win (game seconds) · median health left after a win (% of the most). ");
         md.Append("Charts: [win rate](curve.png), [median time](time.png); every play: [balance.csv](balance.csv).\n\n");
         md.Append("| Level | " + string.Join(" | ", summary.Profiles) + " |\n");

@@ -13,6 +13,22 @@ public static class BalanceRun
     public static int Run(BalanceOptions options, TextWriter output, bool terminal)
     {
         Directory.CreateDirectory(options.OutDir);
+        var csv = Path.Combine(options.OutDir, BalanceReport.CsvName);
+        List<BalancePlay> kept = [];
+        if (options.Merge && File.Exists(csv))
+        {
+            try
+            {
+                // The plays of other levels and profiles stay; the cells played again are replaced.
+                kept = BalanceReport.ReadCsv(csv).Where(p => !(p.Level >= options.FirstLevel && p.Level <= options.LastLevel && options.Profiles.Contains(p.Profile))).ToList();
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine($"Brackmoor: --merge cannot read the report it would keep: {e.Message}");
+                return 2;
+            }
+            output.WriteLine($"balance: {kept.Count} play(s) of other levels and profiles kept from '{csv}'.");
+        }
         output.WriteLine($"balance: {options.Plays} plays ({options.Levels} level(s) x {options.Profiles.Count} profile(s) x {options.Runs} run(s)), {options.Jobs} at a time, into '{options.OutDir}'.");
         var progress = new BalanceProgress(options.Plays, output, terminal);
         var plays = new ConcurrentBag<BalancePlay>();
@@ -23,9 +39,12 @@ public static class BalanceRun
             progress.PlayDone();
         });
         var wall = progress.Elapsed;
-        var ordered = plays.OrderBy(p => p.Level).ThenBy(p => options.Profiles.ToList().IndexOf(p.Profile)).ThenBy(p => p.Seed).ToList();
-        var summary = BalanceSummary.Of(ordered, options.Profiles);
-        BalanceReport.WriteCsv(Path.Combine(options.OutDir, BalanceReport.CsvName), ordered);
+        var all = plays.ToList();
+        all.AddRange(kept);
+        var profiles = SkillProfileOrder(options.Profiles.Union(kept.Select(p => p.Profile)));
+        var ordered = all.OrderBy(p => p.Level).ThenBy(p => profiles.IndexOf(p.Profile)).ThenBy(p => p.Seed).ToList();
+        var summary = BalanceSummary.Of(ordered, profiles);
+        BalanceReport.WriteCsv(csv, ordered);
         BalanceReport.WriteMarkdown(Path.Combine(options.OutDir, BalanceReport.MarkdownName), summary, options, wall);
         BalanceCharts.Write(options.OutDir, summary);
         if (!failures.IsEmpty) File.WriteAllLines(Path.Combine(options.OutDir, "failures.log"), failures);
@@ -57,6 +76,13 @@ public static class BalanceRun
             // Beside the host's base folder rather than Assembly.Location, which a single-file player build leaves empty.
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BalanceRun).Assembly.GetName().Name + ".dll"));
         return start;
+    }
+
+    /// <summary>Profiles in the order of the named skills, from the weakest; unknown names last.</summary>
+    private static List<string> SkillProfileOrder(IEnumerable<string> names)
+    {
+        var known = Autoplay.SkillProfile.All.Select(p => p.Name).ToList();
+        return names.Distinct().OrderBy(n => known.IndexOf(n) is var i && i >= 0 ? i : int.MaxValue).ToList();
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -73,9 +73,9 @@ public sealed class CommandLineTests
     [Fact]
     public void A_balance_run_reads_its_choices()
     {
-        var (line, error) = CommandLine.Parse(["--balance", "--profiles", "Casual, novice", "--runs", "60", "--levels", "3-7", "--out", "/tmp/b", "--jobs", "4", "--seed", "9", "--skill", "skilled"]);
+        var (line, error) = CommandLine.Parse(["--balance", "--profiles", "Casual, novice", "--runs", "60", "--levels", "3-7", "--out", "/tmp/b", "--jobs", "4", "--seed", "9", "--skill", "skilled", "--merge"]);
         Assert.Null(error);
-        Assert.True(line!.Balance);
+        Assert.True(line!.Balance && line.Merge);
         Assert.Equal(["casual", "novice"], line.Profiles);
         Assert.Equal((60, (3, 7), "/tmp/b", 4, 9, "skilled"), (line.Runs, line.Levels, line.Out, line.Jobs, line.Seed, line.Skill));
         Assert.Equal((12, 12), CommandLine.Parse(["--balance", "--out", "d", "--levels", "12"]).Line!.Levels);

@@ -34,6 +34,15 @@ public sealed class BalanceRunTests
                 Assert.True(bytes.Length > 1000, chart);
                 Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
             }
+
+            // Playing level 2's expert again with --merge replaces those two plays and keeps the other six.
+            var (again, againOutput) = RunGame("--balance", "--levels", "2", "--runs", "3", "--profiles", "expert", "--merge", "--jobs", "3", "--out", dir);
+            Assert.True(again == 0, againOutput);
+            var merged = File.ReadAllLines(Path.Combine(dir, "balance.csv")).Skip(1).Select(r => r.Split(',')).ToList();
+            Assert.Equal(6 + 3, merged.Count);
+            Assert.Equal(3, merged.Count(p => p[0] == "2" && p[1] == "expert"));
+            Assert.Equal(plays.Where(p => !(p[0] == "2" && p[1] == "expert")).Select(p => string.Join(',', p)),
+                merged.Where(p => !(p[0] == "2" && p[1] == "expert")).Select(p => string.Join(',', p)));
         }
         finally
         {
