@@ -104,35 +104,89 @@ internal static class NavMeshBaker
     }
 
     /// <summary>Numbers the connected walkable areas from 1, with the same moves the path search makes.</summary>
+    /// <summary>
+    /// Numbers the connected regions of open cells in the order their first cell comes row by row, and counts the
+    /// open cells. A diagonal never cuts a corner, so two cells are connected exactly when a path of side steps joins
+    /// them: cells take the label of the open cell to their left or a new one, labels touching the row above are joined,
+    /// and a second pass numbers the joined sets. Two passes over the grid, where a flood fill divided for every cell.
+    /// </summary>
     private static int LabelRegions(byte[] walkable, int[] region, int width, int depth)
     {
-        var queue = new int[walkable.Length];
-        var next = 0;
-        var walkableCount = 0;
-        for (var seed = 0; seed < walkable.Length; seed++)
+        var cells = walkable.Length;
+        if (cells == 0) return 0;
+        var pool = System.Buffers.ArrayPool<int>.Shared;
+        // At most one label a run, and a row of w cells holds at most (w + 1) / 2 runs.
+        var most = depth * ((width + 1) / 2) + 2;
+        var parent = pool.Rent(most);
+        var number = pool.Rent(most);
+        try
         {
-            if (walkable[seed] == 0 || region[seed] != 0) continue;
-            next++;
-            var head = 0;
-            var tail = 0;
-            queue[tail++] = seed;
-            region[seed] = next;
-            while (head < tail)
+            var labels = 0;
+            for (var z = 0; z < depth; z++)
             {
-                var cell = queue[head++];
-                walkableCount++;
-                var x = cell % width;
-                var z = cell / width;
-                for (var d = 0; d < GridMoves.Count; d++)
+                var row = z * width;
+                var joined = 0;
+                for (var x = 0; x < width; x++)
                 {
-                    if (!GridMoves.CanStep(walkable, width, depth, x, z, d)) continue;
-                    var n = cell + GridMoves.Dz[d] * width + GridMoves.Dx[d];
-                    if (region[n] != 0) continue;
-                    region[n] = next;
-                    queue[tail++] = n;
+                    var cell = row + x;
+                    if (walkable[cell] == 0)
+                    {
+                        joined = 0;
+                        continue;
+                    }
+                    int label;
+                    if (x > 0 && walkable[cell - 1] != 0)
+                    {
+                        label = region[cell - 1];
+                    }
+                    else
+                    {
+                        label = ++labels;
+                        parent[label] = label;
+                        joined = 0;
+                    }
+                    region[cell] = label;
+                    if (z == 0 || walkable[cell - width] == 0) continue;
+                    var above = region[cell - width];
+                    if (above == joined) continue;
+                    Join(parent, label, above);
+                    joined = above;
                 }
             }
+            Array.Clear(number, 0, labels + 1);
+            var next = 0;
+            var walkableCount = 0;
+            for (var cell = 0; cell < cells; cell++)
+            {
+                if (walkable[cell] == 0) continue;
+                var root = Find(parent, region[cell]);
+                if (number[root] == 0) number[root] = ++next;
+                region[cell] = number[root];
+                walkableCount++;
+            }
+            return walkableCount;
         }
-        return walkableCount;
+        finally
+        {
+            pool.Return(parent);
+            pool.Return(number);
+        }
+    }
+
+    private static int Find(int[] parent, int label)
+    {
+        var root = label;
+        while (parent[root] != root) root = parent[root];
+        while (parent[label] != root) (parent[label], label) = (root, parent[label]);
+        return root;
+    }
+
+    /// <summary>Joins two label sets under the smaller root, so a set's root is always its earliest label.</summary>
+    private static void Join(int[] parent, int a, int b)
+    {
+        var ra = Find(parent, a);
+        var rb = Find(parent, b);
+        if (ra < rb) parent[rb] = ra;
+        else if (rb < ra) parent[ra] = rb;
     }
 }

@@ -63,4 +63,48 @@ public class GridSearchTests
         }
         return total;
     }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Regions_are_numbered_as_a_flood_fill_over_the_eight_moves_numbers_them(int seed)
+    {
+        using var w = new NavTestWorld();
+        var rnd = new System.Random(seed);
+        var obstacles = new List<NavMeshObstacleShape>();
+        // Walls long enough to close off pockets, and scattered posts that leave diagonal squeezes.
+        for (var i = 0; i < 25; i++)
+            obstacles.Add(NavMeshObstacleShape.Box(new Vector3(rnd.NextSingle() * 40f, 0f, rnd.NextSingle() * 40f),
+                new Vector3(0.3f + rnd.NextSingle() * 30f, 1f, 0.3f), rnd.Next(4) * 45f));
+        for (var i = 0; i < 60; i++) obstacles.Add(NavMeshObstacleShape.Circle(new Vector3(rnd.NextSingle() * 40f, 0f, rnd.NextSingle() * 40f), 0.1f));
+        var grid = w.Bake(obstacles.ToArray());
+
+        var expected = new int[grid.width * grid.depth];
+        var next = 0;
+        var queue = new Queue<int>();
+        for (var seedCell = 0; seedCell < expected.Length; seedCell++)
+        {
+            if (!grid.IsWalkableIndex(seedCell) || expected[seedCell] != 0) continue;
+            expected[seedCell] = ++next;
+            queue.Enqueue(seedCell);
+            while (queue.TryDequeue(out var cell))
+            {
+                int x = cell % grid.width, z = cell / grid.width;
+                for (var dz = -1; dz <= 1; dz++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var n = (z + dz) * grid.width + x + dx;
+                    if ((dx, dz) == (0, 0) || !grid.IsWalkableCell(x + dx, z + dz) || expected[n] != 0) continue;
+                    if (dx != 0 && dz != 0 && (!grid.IsWalkableCell(x + dx, z) || !grid.IsWalkableCell(x, z + dz))) continue;
+                    expected[n] = next;
+                    queue.Enqueue(n);
+                }
+            }
+        }
+        Assert.True(next > 1, "the walls should leave more than one region");
+        for (var cell = 0; cell < expected.Length; cell++)
+            if (expected[cell] != grid.RegionOf(cell)) Assert.Fail($"cell {cell}: region {grid.RegionOf(cell)}, a flood fill says {expected[cell]}");
+        Assert.Equal(expected.Count(r => r != 0), grid.walkableCellCount);
+    }
 }
