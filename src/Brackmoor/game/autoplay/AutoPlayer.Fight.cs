@@ -42,15 +42,28 @@ public sealed partial class AutoPlayer
         var turn = PixelsToTurn(manager, view, aimPoint);
         if (Reacting(target, barrel, turn)) return;
         var step = AimStep(manager, view, aimPoint, turn);
-        var next = _position + step;
-        if (OverButton(next) || !OnScreen(next))
+        if (!StepPointer(ref _position, step, _overButton ??= OverButton)) Release();
+    }
+
+    // Made once, so a frame's aim allocates nothing.
+    private Func<Vector2, bool>? _overButton;
+
+    /// <summary>
+    /// Moves the pointer by an aim step, true when it was moved. A button under the pointer would swallow the aim,
+    /// and a window stops the pointer at its edge: then the pointer is lifted (false) and put back at the resting
+    /// point, so the next press starts from the middle. Pressed again where it was, the same step would leave the
+    /// screen once more and the player would stay down for good.
+    /// </summary>
+    internal static bool StepPointer(ref Vector2 position, Vector2 step, Func<Vector2, bool> overButton)
+    {
+        var next = position + step;
+        if (overButton(next) || !OnScreen(next))
         {
-            // A button under the pointer would swallow the aim, and a window stops the pointer at its edge: duck for a
-            // frame and start again from the middle.
-            Release();
-            return;
+            position = RestingPoint();
+            return false;
         }
-        _position = next;
+        position = next;
+        return true;
     }
 
     /// <summary>
