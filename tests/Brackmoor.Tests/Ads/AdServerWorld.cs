@@ -55,6 +55,24 @@ public sealed class AdServerWorld : IDisposable
 
     public bool WaitFor(Func<bool> condition, double seconds = 20) => Host.RunUntil(condition, TimeSpan.FromSeconds(seconds));
 
+    /// <summary>
+    /// Steps no faster than the frames' own time, as a window does: a video's clock runs on frame time, so a world
+    /// stepped many times faster than the wall clock rightly drops frames the decoder has not made yet.
+    /// </summary>
+    public bool WaitForAtFramePace(Func<bool> condition, double seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition()) return true;
+            var frameStart = clock.Elapsed;
+            Host.Step();
+            var rest = TimeSpan.FromSeconds(Host.FixedDeltaTime) - (clock.Elapsed - frameStart);
+            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+        }
+        return condition();
+    }
+
     public void Lose()
     {
         Flow.Play();

@@ -99,7 +99,7 @@ public sealed class EndToEndTests
         Assert.Equal((320, 180), (player.aV_RT.width, player.aV_RT.height));
         Assert.Equal(3.0, player.adVideoSource.length, 1);
 
-        Assert.True(world.WaitFor(() => world.Completions == 1, 30));
+        Assert.True(world.WaitForAtFramePace(() => world.Completions == 1, 30));
         Assert.Equal(0, world.Failures);
         Assert.True(player.aV_RT.version > before + 10, $"only {player.aV_RT.version - before} frames reached the render texture");
         Assert.Equal(GameManager.GAME_STATE.SHOOTING, world.Manager.currentGameState);
