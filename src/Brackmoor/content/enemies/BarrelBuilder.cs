@@ -19,7 +19,7 @@ internal static class BarrelBuilder
         go.transform.localScale = new Vector3(0.7f, HalfHeight, 0.7f);
         go.AddComponent<MeshFilter>().sharedMesh = LevelKit.BarrelMesh(LevelKit.Drum, go.transform.localScale);
         // White: the drum's colours are in its vertices, and a hit's black flash still covers them all.
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Barrel") { color = Color.white };
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Barrel") { color = Color.white, mainTexture = SurfaceTextures.Metal };
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(1f, 2f, 1f);
         Surfaces.Mark(go, SurfaceKind.Barrel);

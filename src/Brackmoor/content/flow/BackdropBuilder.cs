@@ -28,21 +28,30 @@ internal static class BackdropBuilder
         ];
         manager.planeObj =
         [
-            Ground("Grass", new Color(0.32f, 0.5f, 0.25f)),
-            Ground("Sand", new Color(0.76f, 0.66f, 0.45f)),
-            Ground("Snow", new Color(0.86f, 0.88f, 0.9f)),
+            Ground("Grass", new Color(0.34f, 0.52f, 0.26f), SurfaceTextures.Grass),
+            Ground("Sand", new Color(0.8f, 0.69f, 0.47f), SurfaceTextures.Sand),
+            Ground("Snow", new Color(0.9f, 0.92f, 0.95f), SurfaceTextures.Snow),
         ];
         return manager;
     }
 
     /// <summary>A wide ground drawn under the level; the level's own floor carries the collider.</summary>
-    private static GameObject Ground(string name, Color color)
+    /// <summary>How many metres one repeat of a ground texture covers.</summary>
+    private const float GroundTileMetres = 8f;
+
+    private static GameObject Ground(string name, Color color, Texture2D texture)
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(0f, -0.01f, 0f);
         go.transform.localScale = new Vector3(GroundSize / 10f, 1f, GroundSize / 10f);
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Plane);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name) { color = color };
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name)
+        {
+            color = color,
+            mainTexture = texture,
+            // The plane's texture coordinates run 0 to 1 across its whole width.
+            mainTextureScale = new Vector2(GroundSize / GroundTileMetres, GroundSize / GroundTileMetres),
+        };
         go.SetActive(false);
         return go;
     }

@@ -90,8 +90,9 @@ internal static class LevelBuilder
         var look = Child(t, "Mesh");
         // Twelve variants: every kind's colour choices (threes and fours) repeat within them, so equal boxes still share meshes.
         var variant = StableHash(obstacle.name) % 12;
-        look.gameObject.AddComponent<MeshFilter>().sharedMesh = LevelKit.MeshFor(obstacle.kind ?? LevelKit.Box, obstacle.size, variant);
-        look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.Material;
+        var kind = obstacle.kind ?? LevelKit.Box;
+        look.gameObject.AddComponent<MeshFilter>().sharedMesh = LevelKit.MeshFor(kind, obstacle.size, variant);
+        look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.MaterialFor(kind);
     }
 
     /// <summary>The same number for the same name in every run, so an obstacle keeps its look.</summary>

@@ -43,17 +43,32 @@ internal sealed class KitMesh
         var start = _positions.Count;
         var vertices = part.VertexSpan;
         var normals = part.NormalSpan;
-        var uvs = part.UvSpan;
         for (var i = 0; i < vertices.Length; i++)
         {
-            _positions.Add(center + turn * Vector3.Scale(vertices[i], scale));
+            var p = center + turn * Vector3.Scale(vertices[i], scale);
             var n = normals[i];
             // Normals go with the inverse of the scale, so flattened parts keep their shading.
-            _normals.Add((turn * new Vector3(n.x / scale.x, n.y / scale.y, n.z / scale.z)).normalized);
-            _uvs.Add(i < uvs.Length ? uvs[i] : default);
+            var normal = (turn * new Vector3(n.x / scale.x, n.y / scale.y, n.z / scale.z)).normalized;
+            _positions.Add(p);
+            _normals.Add(normal);
+            _uvs.Add(BoxMapped(p, normal));
             _colors.Add(color);
         }
         foreach (var index in part.TriangleSpan) _triangles.Add(start + index);
+    }
+
+    /// <summary>How many metres one repeat of a surface texture covers.</summary>
+    public const float TextureMetres = 2f;
+
+    /// <summary>
+    /// Texture coordinates in metres on the plane the surface faces most, so every part shows its texture at
+    /// the same scale whatever its size, and neighbouring parts continue one another.
+    /// </summary>
+    private static Vector2 BoxMapped(Vector3 p, Vector3 n)
+    {
+        float ax = MathF.Abs(n.x), ay = MathF.Abs(n.y), az = MathF.Abs(n.z);
+        var uv = ay >= ax && ay >= az ? new Vector2(p.x, p.z) : ax >= az ? new Vector2(p.z, p.y) : new Vector2(p.x, p.y);
+        return new Vector2(uv.x / TextureMetres, uv.y / TextureMetres);
     }
 
     public Mesh Build(string name)

@@ -26,8 +26,36 @@ internal static partial class LevelKit
     /// <summary>The kinds a level file may name.</summary>
     public static readonly IReadOnlyList<string> Kinds = Models.Keys.Order(StringComparer.Ordinal).ToArray();
 
-    /// <summary>Every model is drawn with white: its colours are in the vertices.</summary>
-    public static readonly Material Material = new("Level kit") { color = Color.white };
+    /// <summary>The surface each kind's texture shows; a kind not listed shows concrete.</summary>
+    private static readonly Dictionary<string, Func<Texture2D>> Surfaces = new(StringComparer.Ordinal)
+    {
+        ["wall"] = () => SurfaceTextures.Brick, ["tower"] = () => SurfaceTextures.Brick,
+        ["crate"] = () => SurfaceTextures.Wood, ["shed"] = () => SurfaceTextures.Wood, ["stall"] = () => SurfaceTextures.Wood,
+        ["logs"] = () => SurfaceTextures.Wood, ["fence"] = () => SurfaceTextures.Wood,
+        ["container"] = () => SurfaceTextures.Metal, ["tank"] = () => SurfaceTextures.Metal, ["pipe"] = () => SurfaceTextures.Metal,
+        ["drums"] = () => SurfaceTextures.Metal, ["machine"] = () => SurfaceTextures.Metal, ["vehicle"] = () => SurfaceTextures.Metal,
+        ["sandbags"] = () => SurfaceTextures.Cloth, ["bale"] = () => SurfaceTextures.Cloth,
+        ["tree"] = () => SurfaceTextures.Grass, ["hedge"] = () => SurfaceTextures.Grass, ["dune"] = () => SurfaceTextures.Sand,
+        ["rock"] = () => SurfaceTextures.Dirt,
+    };
+
+    private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The material a kind is drawn with: white, since the colours are in the vertices, over its surface's
+    /// texture. One per kind, so a level's models go out in few batches.
+    /// </summary>
+    public static Material MaterialFor(string kind)
+    {
+        lock (CacheLock)
+        {
+            if (Materials.TryGetValue(kind, out var material)) return material;
+            var texture = kind == Box ? null : Surfaces.TryGetValue(kind, out var surface) ? surface() : SurfaceTextures.Concrete;
+            material = new Material("Level kit " + kind) { color = Color.white, mainTexture = texture };
+            Materials[kind] = material;
+            return material;
+        }
+    }
 
     private static readonly Dictionary<(string, Vector3, int), Mesh> Cache = new();
     private static readonly Lock CacheLock = new();
