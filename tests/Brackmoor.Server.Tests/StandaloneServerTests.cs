@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Brackmoor.Server.Tests.Stores;
 
 namespace Brackmoor.Server.Tests;
 
@@ -14,36 +14,11 @@ public sealed class StandaloneServerTests
         var port = ((IPEndPoint)occupant.LocalEndpoint).Port;
         var dataDir = Path.Combine(Path.GetTempPath(), "brackmoor-server-tests", Guid.NewGuid().ToString("N"));
 
-        var (exitCode, output, errors) = await RunServerAsync("--urls", $"http://127.0.0.1:{port}", "--data-dir", dataDir);
+        var (exitCode, output, errors) = await ServerProcess.RunToExitAsync("--urls", $"http://127.0.0.1:{port}", "--data-dir", dataDir);
 
         Directory.Delete(dataDir, recursive: true);
         Assert.Equal(2, exitCode);
         Assert.DoesNotContain(" at ", output);
         Assert.Equal($"brackmoor server cannot listen: Failed to bind to address http://127.0.0.1:{port}: address already in use.\n", errors);
-    }
-
-    private static async Task<(int ExitCode, string Output, string Errors)> RunServerAsync(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brackmoor.Server.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw;
-        }
-        return (process.ExitCode, await output, await errors);
     }
 }
