@@ -24,5 +24,30 @@ public sealed class SurfaceTexturesTests
         }
     }
 
+    [Fact]
+    public void Camouflage_tiles_without_seams_and_shows_each_of_its_four_shades_in_blotches()
+    {
+        var texture = SurfaceTextures.Camouflage;
+        var n = texture.width;
+        // Blotch edges are sharp by design, so compare the average step across the wrap with one inside.
+        float seam = 0f, inside = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            seam += Step(texture.GetPixel(n - 1, i), texture.GetPixel(0, i)) + Step(texture.GetPixel(i, n - 1), texture.GetPixel(i, 0));
+            inside += Step(texture.GetPixel(n / 2 - 1, i), texture.GetPixel(n / 2, i)) + Step(texture.GetPixel(i, n / 2 - 1), texture.GetPixel(i, n / 2));
+        }
+        Assert.True(seam <= 1.5f * inside + 0.02f * n, $"an average step of {seam / n} at the edge, {inside / n} inside");
+
+        var counts = new int[4];
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                var g = texture.GetPixel(x, y).g;
+                counts[g > 0.9f ? 0 : g > 0.72f ? 1 : g > 0.55f ? 2 : 3]++;
+            }
+        // Blotches, not specks: every shade covers a tenth of the cloth at least, none more than half.
+        Assert.All(counts, c => Assert.InRange(c / (float)(n * n), 0.1f, 0.5f));
+    }
+
     private static float Step(Color a, Color b) => MathF.Abs(a.g - b.g);
 }

@@ -20,6 +20,9 @@ internal static class SurfaceTextures
     public static Texture2D Metal => Textures[7].Value;
     public static Texture2D Cloth => Textures[8].Value;
 
+    /// <summary>Woodland camouflage for figures' clothes: blotches in four shades, faintly warmer and cooler, over a fine weave.</summary>
+    public static Texture2D Camouflage => Textures[9].Value;
+
     /// <summary>Each made when first asked for, so start-up pays only for the first level's surfaces.</summary>
     private static readonly Lazy<Texture2D>[] Textures = Recipes()
         .Select((recipe, i) => new Lazy<Texture2D>(() => Make(recipe.Size, i + 1, recipe.Pixel)))
@@ -49,7 +52,29 @@ internal static class SurfaceTextures
             var over = ((int)(u * 32f) + (int)(v * 32f)) % 2 == 0 ? MathF.Sin(x * MathF.PI) : MathF.Sin(y * MathF.PI);
             return Tint(0.78f + 0.14f * over + 0.08f * n.Fbm(u, v, 8, 2), 1f, 0.97f);
         }),
+        (Size, CamouflagePixel),
     ];
+
+    /// <summary>
+    /// Three blotch layers from separate noise fields, each darker than the one below it and cut with a short
+    /// soft edge; the middle layer leans brown and the darkest green, so any cloth colour gets a camouflage of its own hue.
+    /// </summary>
+    private static Color CamouflagePixel(float u, float v, TileNoise n)
+    {
+        float Layer(float offset, float threshold) =>
+            Math.Clamp((n.Fbm(Frac(u + offset), Frac(v + offset * 1.7f), 4, 3) - threshold) * 40f, 0f, 1f);
+        var weave = 0.04f * MathF.Sin(u * 64f * 2f * MathF.PI) * MathF.Sin(v * 64f * 2f * MathF.PI);
+        var (value, red, blue) = (1f, 1f, 1f);
+        var brown = Layer(0.13f, 0.52f);
+        (value, red, blue) = (Mix(value, 0.8f, brown), Mix(red, 1.08f, brown), Mix(blue, 0.88f, brown));
+        var green = Layer(0.41f, 0.55f);
+        (value, red, blue) = (Mix(value, 0.64f, green), Mix(red, 0.9f, green), Mix(blue, 0.92f, green));
+        var dark = Layer(0.77f, 0.57f);
+        (value, red, blue) = (Mix(value, 0.45f, dark), Mix(red, 1f, dark), Mix(blue, 1f, dark));
+        return Tint(value + weave, red, blue);
+    }
+
+    private static float Mix(float a, float b, float t) => a + (b - a) * t;
 
     private static Color BrickPixel(float u, float v, TileNoise n)
     {
