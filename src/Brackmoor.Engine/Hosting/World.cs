@@ -25,6 +25,7 @@ public sealed class World : IDisposable
             if (Options.LogFileName is { } logFile) Log.OpenFile(Path.Combine(Options.DataPath, logFile));
             Time = new TimeState();
             Random = new System.Random(Options.RandomSeed);
+            EffectsRandom = new System.Random(Options.RandomSeed ^ EffectsSeedSalt);
             Lifecycle = new Lifecycle();
             Registry = new ObjectRegistry();
             Destroyer = new Destroyer(this);
@@ -65,6 +66,14 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public VideoSystem Video { get; }
     internal System.Random Random { get; set; }
+
+    /// <summary>
+    /// Draws for looks only (particles, flashes, debris), apart from <see cref="Random"/> so that how many
+    /// effects play never shifts what the game decides; seeded from the same seed, so a seeded run still repeats.
+    /// </summary>
+    internal System.Random EffectsRandom { get; set; }
+
+    private const int EffectsSeedSalt = 0x5EF7EC75;
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Registry { get; }
     internal Destroyer Destroyer { get; }

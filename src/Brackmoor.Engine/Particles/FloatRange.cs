@@ -16,8 +16,8 @@ public struct FloatRange : IEquatable<FloatRange>
 
     public static implicit operator FloatRange(float value) => new(value, value);
 
-    /// <summary>A draw from the world's random numbers; no draw is made for a fixed value, so fixed settings do not shift the sequence.</summary>
-    public readonly float Draw() => min == max ? min : Random.Range(min, max);
+    /// <summary>A draw from the world's effects random numbers (not the game's); no draw is made for a fixed value, so fixed settings do not shift the sequence.</summary>
+    public readonly float Draw() => min == max ? min : EffectRandom.Range(min, max);
 
     public readonly bool Equals(FloatRange other) => min.Equals(other.min) && max.Equals(other.max);
     public override readonly bool Equals(object? obj) => obj is FloatRange other && Equals(other);

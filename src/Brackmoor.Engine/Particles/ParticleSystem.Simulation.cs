@@ -111,11 +111,11 @@ public sealed partial class ParticleSystem
         switch (shape)
         {
             case ParticleShape.Sphere:
-                position = Random.insideUnitSphere * shapeRadius;
-                direction = position.sqrMagnitude > 1e-10f ? position.normalized : Random.onUnitSphere;
+                position = EffectRandom.insideUnitSphere * shapeRadius;
+                direction = position.sqrMagnitude > 1e-10f ? position.normalized : EffectRandom.onUnitSphere;
                 break;
             case ParticleShape.Cone:
-                var disc = Random.insideUnitCircle * shapeRadius;
+                var disc = EffectRandom.insideUnitCircle * shapeRadius;
                 position = new Vector3(disc.x, disc.y, 0f);
                 direction = DirectionInCone(shapeAngle);
                 break;
@@ -131,9 +131,9 @@ public sealed partial class ParticleSystem
     {
         var a = Mathf.Clamp(halfAngle, 0f, 180f) * Mathf.Deg2Rad;
         if (a <= 0f) return Vector3.forward;
-        var cos = 1f - Random.value * (1f - MathF.Cos(a));
+        var cos = 1f - EffectRandom.value * (1f - MathF.Cos(a));
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        var phi = Random.value * 2f * MathF.PI;
+        var phi = EffectRandom.value * 2f * MathF.PI;
         return new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos);
     }
 

@@ -2,7 +2,7 @@ namespace Brackmoor.Engine;
 
 /// <summary>
 /// Emits and simulates particles on game time, after every Update. Settings are public fields, read
-/// as the system runs. Random draws come from the world's generator, so a seeded world replays the
+/// as the system runs. Random draws come from the world's effects generator (never the game's), so a seeded world replays the
 /// same effect. Buffers are sized to <see cref="maxParticles"/> once, so a running system allocates nothing.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour

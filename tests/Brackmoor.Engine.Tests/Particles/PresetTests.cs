@@ -22,6 +22,28 @@ public sealed class PresetTests
         Assert.Equal(first, second);
     }
 
+    /// <summary>The game's draws after some frames, with or without explosions going off in them.</summary>
+    private static float[] GameDrawsAfterFrames(bool withExplosions)
+    {
+        using var host = new HeadlessHost(fixedDeltaTime: 0.05f);
+        var template = GameObject.CreateTemplate("bomb");
+        ParticlePresets.Explosion(template);
+        var draws = new List<float>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            if (withExplosions) Object.Instantiate(template, new Vector3(frame, 0f, 0f), Quaternion.identity);
+            host.Step();
+            draws.Add(Random.value);
+        }
+        return draws.ToArray();
+    }
+
+    [Fact]
+    public void Effects_draw_from_their_own_stream_and_leave_the_games_numbers_as_they_were()
+    {
+        Assert.Equal(GameDrawsAfterFrames(withExplosions: false), GameDrawsAfterFrames(withExplosions: true));
+    }
+
     [Fact]
     public void Presets_that_wait_for_the_game_stay_quiet_until_played_and_the_others_run_at_once()
     {

@@ -28,8 +28,8 @@ internal sealed class MuzzleBurst : Behaviour
         {
             _seenShots = jeep.ShotsFired;
             _left = BurstSeconds;
-            flash.transform.localScale = Vector3.one * Random.Range(0.6f, 1.15f);
-            flash.transform.localRotation = Quaternion.Euler(0f, 0f, Random.Range(0f, 360f));
+            flash.transform.localScale = Vector3.one * EffectRandom.Range(0.6f, 1.15f);
+            flash.transform.localRotation = Quaternion.Euler(0f, 0f, EffectRandom.Range(0f, 360f));
         }
         else
         {
