@@ -12,6 +12,7 @@ public static class GalleryScenes
         ("stress", StressScene.Build),
         ("empty", EmptyScene.Build),
         ("ui", BuildUiShowcase),
+        ("figures", FiguresScene.Build),
     ];
 
     /// <summary>The UI toolkit's showcase, with a camera so its world-space bar has a view to sit in.</summary>

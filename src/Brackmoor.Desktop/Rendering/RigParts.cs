@@ -2,7 +2,10 @@ using SN = System.Numerics;
 
 namespace Brackmoor.Desktop.Rendering;
 
-/// <summary>Turns the parts that rigs carry on their bones into drawables: a primitive sized and coloured as the part says.</summary>
+/// <summary>
+/// Turns the parts that rigs carry on their bones into drawables: a primitive sized and coloured as the part says,
+/// or the part's own mesh, whose vertex colours the part's colour tints.
+/// </summary>
 internal sealed class RigParts
 {
     private readonly List<RigPart> _parts = new();
@@ -15,7 +18,7 @@ internal sealed class RigParts
         foreach (var part in _parts)
         {
             if (!part.visible) continue;
-            var (mesh, scale) = Shape(part.shape, part.size);
+            var (mesh, scale) = part is { shape: RigShape.Mesh, mesh: { } own } ? (own, SN.Vector3.One) : Shape(part.shape, part.size);
             var model = SN.Matrix4x4.CreateScale(scale) * SN.Matrix4x4.CreateFromQuaternion(part.localRotation) *
                         SN.Matrix4x4.CreateTranslation(part.offset) * part.transform.localToWorldMatrix;
             into.Add(new Drawable(mesh, MaterialFor(part.color), model, mesh.bounds.Transformed(model), true, true));

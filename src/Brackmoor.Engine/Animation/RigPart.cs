@@ -13,6 +13,12 @@ public sealed class RigPart : Component
 
     public Color color = Color.white;
 
+    /// <summary>
+    /// For <see cref="RigShape.Mesh"/>: the model, centred on <see cref="offset"/>, with <see cref="size"/> its
+    /// bounds. Shared by every copy of the rig, so copies draw as one instanced batch.
+    /// </summary>
+    public Mesh? mesh;
+
     /// <summary>Where the shape's centre sits in the bone's local space.</summary>
     public Vector3 offset;
 

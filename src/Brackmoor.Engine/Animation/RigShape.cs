@@ -7,4 +7,7 @@ public enum RigShape
     Sphere,
     Capsule,
     Cylinder,
+
+    /// <summary>The part's own <see cref="RigPart.mesh"/>, drawn at its size as built.</summary>
+    Mesh,
 }

@@ -42,20 +42,14 @@ public static class EnemyContent
 
     private static IReadOnlyList<(string, GameObject)> Build() =>
     [
-        (Soldier, SoldierBuilder.Soldier(Soldier, new HumanoidLook(), EnemyGuns.Rifle, timeStandMax: 1f, numberStandMax: 2)),
-        (Sniper, SoldierBuilder.Soldier(Sniper, Look(0.36f, 0.33f, 0.22f, 0.3f, 0.28f, 0.2f), EnemyGuns.SniperRifle, timeStandMax: 1.5f, numberStandMax: 0)),
-        (Rocketeer, SoldierBuilder.Soldier(Rocketeer, Look(0.62f, 0.53f, 0.38f, 0.45f, 0.38f, 0.27f), EnemyGuns.Launcher, timeStandMax: 1.2f, numberStandMax: 1,
+        (Soldier, SoldierBuilder.Soldier(Soldier, FigureLooks.Soldier, EnemyGuns.Rifle, timeStandMax: 1f, numberStandMax: 2)),
+        (Sniper, SoldierBuilder.Soldier(Sniper, FigureLooks.Sniper, EnemyGuns.SniperRifle, timeStandMax: 1.5f, numberStandMax: 0)),
+        (Rocketeer, SoldierBuilder.Soldier(Rocketeer, FigureLooks.Rocketeer, EnemyGuns.Launcher, timeStandMax: 1.2f, numberStandMax: 1,
             walkSpeed: 3f)),
-        (Trooper, SoldierBuilder.Soldier(Trooper, Look(0.16f, 0.18f, 0.22f, 0.12f, 0.13f, 0.16f), EnemyGuns.Rifle, timeStandMax: 0.8f, numberStandMax: 2,
+        (Trooper, SoldierBuilder.Soldier(Trooper, FigureLooks.Trooper, EnemyGuns.Rifle, timeStandMax: 0.8f, numberStandMax: 2,
             walkSpeed: 4f)),
-        (Boss, SoldierBuilder.Boss(Boss, Look(0.5f, 0.1f, 0.1f, 0.12f, 0.12f, 0.12f), EnemyGuns.BossGun, totalHealth: 1500f, timeStandMax: 1f,
+        (Boss, SoldierBuilder.Boss(Boss, FigureLooks.Boss, EnemyGuns.BossGun, totalHealth: 1500f, timeStandMax: 1f,
             numberStandMax: 2, scale: 1.35f)),
         (Car, CarBuilder.Build(Car, totalHealth: 400f)),
     ];
-
-    private static HumanoidLook Look(float sr, float sg, float sb, float tr, float tg, float tb) => new()
-    {
-        shirt = new Color(sr, sg, sb),
-        trousers = new Color(tr, tg, tb),
-    };
 }

@@ -1,7 +1,7 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// The enemies' guns. Each is a model of primitive parts whose origin is the grip and whose +z runs along
+/// The enemies' guns: a rounded model in the hand, primitive parts on a mount. The origin is the grip and whose +z runs along
 /// the barrel, carrying its <see cref="EnemyWeapon"/> with the muzzle point and flash at the barrel's tip.
 /// </summary>
 internal static class EnemyGuns
@@ -29,21 +29,18 @@ internal static class EnemyGuns
     public static EnemyWeapon InHandOf(GameObject humanoid, EnemyGunDesign design)
     {
         var hand = humanoid.transform.FindDeep(HumanoidRig.WeaponHold)!;
-        return Build(hand, design, new Vector3(0f, -0.02f, 0.02f), InHand);
+        return Build(hand, design, new Vector3(0f, -0.02f, 0.02f), InHand, modelled: true);
     }
 
     /// <summary>The gun mounted on <paramref name="mount"/>, barrel along its +z.</summary>
-    public static EnemyWeapon Mounted(Transform mount, EnemyGunDesign design) => Build(mount, design, Vector3.zero, Quaternion.identity);
+    public static EnemyWeapon Mounted(Transform mount, EnemyGunDesign design) => Build(mount, design, Vector3.zero, Quaternion.identity, modelled: false);
 
-    private static EnemyWeapon Build(Transform parent, EnemyGunDesign design, Vector3 position, Quaternion rotation)
+    private static EnemyWeapon Build(Transform parent, EnemyGunDesign design, Vector3 position, Quaternion rotation, bool modelled)
     {
         var gun = EnemyParts.Child(parent, design.name, position, rotation);
         var l = design.length;
-        EnemyParts.Part(gun.transform, "Body", RigShape.Box, new Vector3(0.08f, 0.1f, l * 0.45f), new Vector3(0f, 0.05f, l * 0.12f), design.body);
-        EnemyParts.Part(gun.transform, "Barrel", RigShape.Cylinder, new Vector3(design.bore, l * 0.45f, design.bore),
-            new Vector3(0f, 0.05f, l * 0.55f), design.body, Quaternion.Euler(90f, 0f, 0f));
-        EnemyParts.Part(gun.transform, "Grip", RigShape.Box, new Vector3(0.05f, 0.11f, 0.05f), new Vector3(0f, -0.04f, 0f),
-            new Color(0.3f, 0.22f, 0.14f), Quaternion.Euler(-15f, 0f, 0f));
+        if (modelled) EnemyGunModels.Add(gun.transform, design);
+        else PrimitiveParts(gun.transform, design);
 
         var muzzle = EnemyParts.Child(gun.transform, "FirePos", new Vector3(0f, 0.05f, l * 0.8f));
         var weapon = gun.AddComponent<EnemyWeapon>();
@@ -55,5 +52,15 @@ internal static class EnemyGuns
         weapon.gunFirePos = muzzle.transform;
         weapon.gunMuzzle = [EnemyEffects.MuzzleFlash(muzzle.transform, design.flash)];
         return weapon;
+    }
+
+    private static void PrimitiveParts(Transform gun, EnemyGunDesign design)
+    {
+        var l = design.length;
+        EnemyParts.Part(gun, "Body", RigShape.Box, new Vector3(0.08f, 0.1f, l * 0.45f), new Vector3(0f, 0.05f, l * 0.12f), design.body);
+        EnemyParts.Part(gun, "Barrel", RigShape.Cylinder, new Vector3(design.bore, l * 0.45f, design.bore),
+            new Vector3(0f, 0.05f, l * 0.55f), design.body, Quaternion.Euler(90f, 0f, 0f));
+        EnemyParts.Part(gun, "Grip", RigShape.Box, new Vector3(0.05f, 0.11f, 0.05f), new Vector3(0f, -0.04f, 0f),
+            new Color(0.3f, 0.22f, 0.14f), Quaternion.Euler(-15f, 0f, 0f));
     }
 }

@@ -1,7 +1,7 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// Foot soldier templates: a humanoid rig on the Enemy layer playing the shared enemy clips, with hit
+/// Foot soldier templates: a humanoid rig dressed as its figure type, on the Enemy layer playing the shared enemy clips, with hit
 /// volumes on the legs, chest and head (tagged "Enemy"), a path agent switched off until the soldier is
 /// set going, the gun in the right hand, the health bar and aiming ring overhead, and the behaviour and
 /// health wired to them.
@@ -13,7 +13,7 @@ internal static class SoldierBuilder
     /// <summary>One animation set for every enemy rig; copies share it and keep their own playback.</summary>
     private static readonly Lazy<AnimationSet> Clips = new(() => EnemyClips.Build());
 
-    public static GameObject Soldier(string name, HumanoidLook look, EnemyGunDesign gun, float timeStandMax, int numberStandMax, float walkSpeed = 3.5f)
+    public static GameObject Soldier(string name, FigureLook look, EnemyGunDesign gun, float timeStandMax, int numberStandMax, float walkSpeed = 3.5f)
     {
         var root = Body(name, look, 1f);
         var steps = root.AddComponent<Footsteps>();
@@ -28,7 +28,7 @@ internal static class SoldierBuilder
     }
 
     /// <summary>A boss: larger, with the boss's behaviour and its own health, which takes its full health from here.</summary>
-    public static GameObject Boss(string name, HumanoidLook look, EnemyGunDesign gun, float totalHealth, float timeStandMax, int numberStandMax, float scale)
+    public static GameObject Boss(string name, FigureLook look, EnemyGunDesign gun, float totalHealth, float timeStandMax, int numberStandMax, float scale)
     {
         var root = Body(name, look, scale);
         var controller = root.AddComponent<Bosscontroller2_1>();
@@ -39,9 +39,9 @@ internal static class SoldierBuilder
         return root;
     }
 
-    private static GameObject Body(string name, HumanoidLook look, float scale)
+    private static GameObject Body(string name, FigureLook look, float scale)
     {
-        var root = HumanoidRig.Build(name, Clips.Value, look, asTemplate: true);
+        var root = FigureBuilder.Build(name, look, Clips.Value, asTemplate: true);
         EnemyParts.SetLayer(root, LayerMask.NameToLayer("Enemy"));
         root.transform.localScale = new Vector3(scale, scale, scale);
         root.AddComponent<EnemyAnimator>().animator = root.GetComponent<Animator>();

@@ -1,7 +1,7 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// The player character: a humanoid rig tagged "Player" on the Player layer, with its path agent, the
+/// The player character: a humanoid rig dressed as the player's figure, tagged "Player" on the Player layer, with its path agent, the
 /// box that is its hit volume in both poses, the animation wrapper, the six guns in the right hand, the
 /// shooting controller, the aim turn with its crosshair and ring, and the hat and shield bar above it.
 /// </summary>
@@ -12,7 +12,7 @@ public static class PlayerFactory
 
     public static Player Build()
     {
-        var go = HumanoidRig.Build("Player", PlayerClips.Build());
+        var go = FigureBuilder.Build("Player", FigureLooks.Player, PlayerClips.Build(), asTemplate: false);
         go.tag = "Player";
         go.layer = LayerMask.NameToLayer("Player");
 

@@ -1,0 +1,157 @@
+using System.Runtime.CompilerServices;
+
+namespace Brackmoor.Content;
+
+/// <summary>
+/// Builds a figure's bone as one mesh of rounded pieces with vertex colours: bevelled blocks, limbs that
+/// round off like capsules and narrow toward their end, and balls. Each piece is a box whose faces are
+/// gridded and pushed out onto rounded edges, so a piece keeps its box's size however round it is. The
+/// solids are kept with the mesh for the check that no two parts of a posed figure pass through each other.
+/// </summary>
+internal sealed class ShapeMesh
+{
+    private static readonly ConditionalWeakTable<Mesh, IReadOnlyList<Solid>> SolidsByMesh = new();
+
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<int> _triangles = new();
+    private readonly List<Solid> _solids = new();
+
+    public bool IsEmpty => _positions.Count == 0;
+
+    /// <summary>A box of <paramref name="size"/> about <paramref name="center"/> with edges rounded by <paramref name="bevel"/>.</summary>
+    public ShapeMesh Block(Vector3 center, Vector3 size, Color color, float bevel = 0.02f, Quaternion? turn = null, float taper = 1f, float shade = 0.15f)
+    {
+        var half = size * 0.5f;
+        var radius = new Vector3(MathF.Min(bevel, half.x), MathF.Min(bevel, half.y), MathF.Min(bevel, half.z));
+        return Add(new Solid(center, half, radius, turn ?? Quaternion.identity, taper), color, shade, 1);
+    }
+
+    /// <summary>
+    /// A limb-like piece standing along y: round in cross-section, its ends rounded like a capsule's, narrowed
+    /// to <paramref name="taper"/> of its width at the bottom.
+    /// </summary>
+    public ShapeMesh Round(Vector3 center, Vector3 size, Color color, Quaternion? turn = null, float taper = 1f, float shade = 0.15f)
+    {
+        var half = size * 0.5f;
+        var end = MathF.Min(MathF.Min(half.x, half.z), half.y);
+        return Add(new Solid(center, half, new Vector3(half.x, end, half.z), turn ?? Quaternion.identity, taper), color, shade, 2);
+    }
+
+    /// <summary>An egg filling the box of <paramref name="size"/>: heads, knuckles, toe caps.</summary>
+    public ShapeMesh Ball(Vector3 center, Vector3 size, Color color, Quaternion? turn = null, float taper = 1f, float shade = 0.15f) =>
+        Add(new Solid(center, size * 0.5f, size * 0.5f, turn ?? Quaternion.identity, taper), color, shade, 2);
+
+    /// <summary>A rounded rod from <paramref name="from"/> to <paramref name="to"/>: barrels, straps, tubes.</summary>
+    public ShapeMesh Rod(Vector3 from, Vector3 to, float thickness, Color color, float shade = 0.1f)
+    {
+        var along = to - from;
+        var turn = Quaternion.FromToRotation(Vector3.up, along.normalized);
+        return Round((from + to) * 0.5f, new Vector3(thickness, along.magnitude, thickness), color, turn, 1f, shade);
+    }
+
+    private ShapeMesh Add(Solid solid, Color color, float shade, int steps)
+    {
+        _solids.Add(solid);
+        var axes = new[] { Axis(solid.Half.x, solid.Radius.x, steps), Axis(solid.Half.y, solid.Radius.y, steps), Axis(solid.Half.z, solid.Radius.z, steps) };
+        for (var normalAxis = 0; normalAxis < 3; normalAxis++)
+        {
+            int uAxis = (normalAxis + 1) % 3, vAxis = (normalAxis + 2) % 3;
+            foreach (var sign in new[] { -1f, 1f })
+            {
+                var us = axes[uAxis];
+                var vs = axes[vAxis];
+                var start = _positions.Count;
+                foreach (var u in us)
+                foreach (var v in vs)
+                {
+                    var q = Vector3.zero;
+                    q[normalAxis] = sign * solid.Half[normalAxis];
+                    q[uAxis] = u;
+                    q[vAxis] = v;
+                    AddVertex(solid, q, color, shade);
+                }
+                for (var i = 0; i + 1 < us.Length; i++)
+                for (var j = 0; j + 1 < vs.Length; j++)
+                {
+                    var a = start + i * vs.Length + j;
+                    var b = a + vs.Length;
+                    Triangle(a, b, b + 1);
+                    Triangle(a, b + 1, a + 1);
+                }
+            }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Grid lines along one axis: the flat middle plus <paramref name="steps"/> lines over each rounded edge, spaced
+    /// so the rounding turns by equal angles.
+    /// </summary>
+    private static float[] Axis(float half, float radius, int steps)
+    {
+        var inner = half - radius;
+        var lines = new List<float>();
+        for (var k = steps; k >= 0; k--) lines.Add(-inner - radius * MathF.Tan(MathF.PI / 4f * k / steps));
+        if (inner > 1e-4f) lines.Add(inner);
+        else lines[^1] = 0f;
+        for (var k = 1; k <= steps; k++) lines.Add(inner + radius * MathF.Tan(MathF.PI / 4f * k / steps));
+        return lines.ToArray();
+    }
+
+    private void AddVertex(Solid solid, Vector3 q, Color color, float shade)
+    {
+        var inner = solid.Half - solid.Radius;
+        var c = new Vector3(Math.Clamp(q.x, -inner.x, inner.x), Math.Clamp(q.y, -inner.y, inner.y), Math.Clamp(q.z, -inner.z, inner.z));
+        var d = q - c;
+        var r = Vector3.Max(solid.Radius, new Vector3(1e-4f, 1e-4f, 1e-4f));
+        var u = new Vector3(d.x / r.x, d.y / r.y, d.z / r.z).normalized;
+        var p = c + Vector3.Scale(u, r);
+        var n = new Vector3(u.x / r.x, u.y / r.y, u.z / r.z).normalized;
+        var t = p.y / solid.Half.y;
+        var width = solid.Width(t);
+        p = new Vector3(p.x * width, p.y, p.z * width);
+        // The taper leans the sides in, so their normals tip toward the wide end.
+        var slope = (1f - solid.Taper) * 0.5f * (solid.Half.x + solid.Half.z) * 0.5f / solid.Half.y;
+        n = new Vector3(n.x, n.y + slope * new Vector2(n.x, n.z).magnitude, n.z).normalized;
+        _positions.Add(solid.Center + solid.Turn * p);
+        _normals.Add(solid.Turn * n);
+        // Darker toward the bottom of the piece: the light of the sky falls from above.
+        var light = 1f - shade * Math.Clamp((1f - t) * 0.5f, 0f, 1f);
+        _colors.Add(new Color(color.r * light, color.g * light, color.b * light, color.a));
+    }
+
+    /// <summary>Front faces wind so that their cross product agrees with the vertex normals; slivers are dropped.</summary>
+    private void Triangle(int a, int b, int c)
+    {
+        var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        if (face.sqrMagnitude < 1e-14f) return;
+        if (Vector3.Dot(face, _normals[a] + _normals[b] + _normals[c]) < 0f) (b, c) = (c, b);
+        _triangles.Add(a);
+        _triangles.Add(b);
+        _triangles.Add(c);
+    }
+
+    /// <summary>The mesh, centred on its bounds (<paramref name="center"/> is where that centre lies in bone space).</summary>
+    public Mesh Build(string name, out Vector3 center)
+    {
+        var min = _positions[0];
+        var max = _positions[0];
+        foreach (var p in _positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        center = (min + max) * 0.5f;
+        var shifted = new Vector3[_positions.Count];
+        for (var i = 0; i < shifted.Length; i++) shifted[i] = _positions[i] - center;
+        var mesh = new Mesh(name) { vertices = shifted, normals = _normals.ToArray(), colors = _colors.ToArray() };
+        mesh.triangles = _triangles.ToArray();
+        SolidsByMesh.Add(mesh, _solids.ToArray());
+        return mesh;
+    }
+
+    /// <summary>The pieces a mesh of this builder was made of, in its bone's space; empty for any other mesh.</summary>
+    public static IReadOnlyList<Solid> SolidsOf(Mesh mesh) => SolidsByMesh.TryGetValue(mesh, out var solids) ? solids : [];
+}
