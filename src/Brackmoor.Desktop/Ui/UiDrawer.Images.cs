@@ -6,10 +6,15 @@ public static partial class UiDrawer
 {
     private static readonly List<Vector2> Fan = new();
 
-    private static void DrawImage(Image image, Rect rect, int height)
+    private static void DrawImage(Image image, Rect rect, float scale, int height)
     {
         var color = image.renderColor;
         if (color.a <= 0f) return;
+        if (IsSurface(image))
+        {
+            DrawSurface(image, rect, scale, color, height);
+            return;
+        }
         var source = image.mainTexture;
         var texture = source is null ? null : _textures!.Get(source, _frame);
         if (image.preserveAspect && source is not null) rect = ImageGeometry.FitAspect(rect, source.width / (float)source.height);

@@ -70,16 +70,21 @@ public static partial class UiDrawer
         FieldsByLabel.Clear();
         var focused = FocusedObject();
         Rect? focusRect = null;
+        var focusRadius = 0f;
         foreach (var node in Nodes)
         {
-            if (focused is not null && node.gameObject == focused) focusRect = node.rect;
+            if (focused is not null && node.gameObject == focused)
+            {
+                focusRect = node.rect;
+                focusRadius = node.graphic is Image { cornerRadius: > 0f } rounded ? rounded.cornerRadius * node.scale.y : 0f;
+            }
             if (node.gameObject.GetComponent<InputField>() is { textComponent: { } label } field) FieldsByLabel[label] = field;
             var graphic = node.graphic;
             if (graphic is null || !graphic.enabled) continue;
             switch (graphic)
             {
                 case Image image:
-                    DrawImage(image, node.rect, height);
+                    DrawImage(image, node.rect, node.scale.y, height);
                     break;
                 case RawImage raw:
                     DrawRawImage(raw, node.rect, height);
@@ -90,19 +95,20 @@ public static partial class UiDrawer
             }
         }
         FieldsByLabel.Clear();
-        if (focusRect is { } mark) DrawFocusMark(mark, height);
+        if (focusRect is { } mark) DrawFocusMark(mark, focusRadius, height);
     }
 
     /// <summary>The control the keys or a gamepad moved to, which gets a mark; none after a click.</summary>
     private static GameObject? FocusedObject() =>
         EventSystem.current is { focusVisible: true } system ? system.currentSelectedGameObject : null;
 
-    /// <summary>A bright frame just outside the focused control, drawn over its layer.</summary>
-    private static void DrawFocusMark(Rect rect, int height)
+    /// <summary>A bright frame just outside the focused control, following its corners, drawn over its layer.</summary>
+    private static void DrawFocusMark(Rect rect, float radius, int height)
     {
-        var outer = ToScreen(rect, height);
-        outer = new RL.Rectangle(outer.X - 4f, outer.Y - 4f, outer.Width + 8f, outer.Height + 8f);
-        RL.Raylib.DrawRectangleLinesEx(outer, 3f, new RL.Color(255, 200, 60, 255));
+        var outer = Grow(ToScreen(rect, height), 4f);
+        var colour = new RL.Color(255, 200, 60, 255);
+        if (radius > 0f) RL.Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(outer, radius + 4f), CornerSegments, 3f, colour);
+        else RL.Raylib.DrawRectangleLinesEx(outer, 3f, colour);
     }
 
     /// <summary>A rectangle in raylib's top-left coordinates.</summary>

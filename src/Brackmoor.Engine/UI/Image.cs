@@ -54,6 +54,15 @@ public class Image : Graphic
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool preserveAspect;
 
+    /// <summary>Rounds a plain-coloured image's corners by this many canvas units; 0 keeps them square.</summary>
+    public float cornerRadius;
+
+    /// <summary>
+    /// Draws a plain-coloured image as a raised surface: a soft shadow under it, a light top edge and a darker
+    /// lip below. A control's raised background sinks onto its shadow while pressed.
+    /// </summary>
+    public bool raised;
+
     /// <summary>The shown share, 0 to 1; values outside are clamped.</summary>
     public float fillAmount
     {

@@ -12,6 +12,9 @@ public static class UiFactory
     public static readonly Color PanelColor = new(0f, 0f, 0f, 0.6f);
     public static readonly Color ControlColor = new(0.92f, 0.92f, 0.92f);
     public static readonly Color ControlTextColor = new(0.12f, 0.12f, 0.12f);
+
+    /// <summary>The rounding of controls and of the panels that hold them, so the interface shares one shape.</summary>
+    public const float ControlCornerRadius = 10f;
     public static readonly Color PlaceholderColor = new(0.45f, 0.45f, 0.45f, 0.8f);
 
     /// <summary>A screen-space canvas scaled from 1280 × 720, in the active scene; makes sure the world has an event system.</summary>
@@ -100,6 +103,8 @@ public static class UiFactory
     public static Button CreateButton(Transform parent, string name, string label, Vector2? size = null, Action? onClick = null, int fontSize = 24)
     {
         var background = CreateImage(parent, name, size ?? new Vector2(160f, 48f), ControlColor);
+        background.cornerRadius = ControlCornerRadius;
+        background.raised = true;
         var button = background.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
         var text = CreateText(background.transform, "Text", label, fontSize, Vector2.zero, TextAnchor.MiddleCenter, ControlTextColor);

@@ -9,6 +9,12 @@ internal static class HudBuilder
 {
     public const int SegmentWidgets = 5;
 
+    /// <summary>The width of the bottom-right corner that holds the weapon slots and, above them, the rack of owned guns.</summary>
+    public const float ItemRootWidth = 540f;
+
+    /// <summary>Clear of the screen's edges, like the health bar opposite.</summary>
+    public const float EdgeMargin = 24f;
+
     private static readonly Color Gold = new(1f, 0.84f, 0.25f);
 
     public static GameMenu Build()
@@ -20,9 +26,9 @@ internal static class HudBuilder
 
         // Starts right of the developer log's toggle, which sits above every canvas in the top-left corner.
         menu.levelText = Label(hud, "LevelText", "LEVEL 1", 30, new Vector2(0f, 1f), new Vector2(156f, -20f), new Vector2(220f, 44f), TextAnchor.MiddleLeft);
-        var coinIcon = UiFactory.CreateImage(hud, "CoinIcon", Vector2.zero, Gold);
+        var coinIcon = UiFactory.CreateImage(hud, "CoinIcon", Vector2.zero, Color.white, CoinIcon.Sprite);
         coinIcon.raycastTarget = false;
-        coinIcon.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-200f, -26f), new Vector2(28f, 28f));
+        coinIcon.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-200f, -23f), new Vector2(34f, 34f));
         menu.coinText = Label(hud, "CoinText", "0", 28, new Vector2(1f, 1f), new Vector2(-88f, -20f), new Vector2(110f, 44f), TextAnchor.MiddleLeft);
         menu.coinText.color = Gold;
 
@@ -40,7 +46,8 @@ internal static class HudBuilder
         menu.playHPFill = UiFactory.CreateSlider(hud, "PlayerHP", new Vector2(320f, 22f), value: 1f, withHandle: false, fillColor: new Color(0.85f, 0.2f, 0.2f));
         menu.playHPFill.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(320f, 22f));
 
-        menu.itemRoot = UiFactory.CreateEmpty(hud, "ItemRoot", Vector2.zero).Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(420f, 96f)).gameObject;
+        menu.itemRoot = UiFactory.CreateEmpty(hud, "ItemRoot", Vector2.zero)
+            .Place(new Vector2(1f, 0f), new Vector2(-EdgeMargin, EdgeMargin), new Vector2(ItemRootWidth, 68f)).gameObject;
 
         var pause = UiFactory.CreateButton(hud, "PauseButton", "II", new Vector2(56f, 56f), menu.PauseGame, 26);
         pause.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(56f, 56f));
@@ -56,7 +63,7 @@ internal static class HudBuilder
         const float gap = 10f;
         var row = UiFactory.CreateEmpty(hud, "Segments", Vector2.zero)
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(SegmentWidgets * (width + gap), 18f)).transform;
-        row.gameObject.AddComponent<CentredRow>().spacing = gap;
+        row.gameObject.AddComponent<PackedRow>().spacing = gap;
         for (var i = 0; i < SegmentWidgets; i++)
         {
             var back = UiFactory.CreateImage(row, "Segment" + i, new Vector2(width, 14f), new Color(0f, 0f, 0f, 0.5f));
@@ -68,11 +75,16 @@ internal static class HudBuilder
         }
     }
 
+    /// <summary>
+    /// The guide, under the enemy count at the top of the screen: clear of the cross-hair in the middle and of the
+    /// character in the lower left, in cover and while aiming.
+    /// </summary>
     private static GameObject BuildGuide(Transform hud)
     {
-        var panel = UiFactory.CreateImage(hud, "GuidePanel", Vector2.zero, new Color(0f, 0f, 0f, 0.55f));
+        var panel = UiFactory.CreateImage(hud, "GuidePanel", Vector2.zero, new Color(0.04f, 0.05f, 0.07f, 0.72f));
         panel.raycastTarget = false;
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(620f, 110f));
+        panel.cornerRadius = ShopPalette.PanelCorner;
+        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(620f, 92f));
         var text = UiFactory.CreateText(panel.transform, "GuideText", "Hold to stand up and fire, drag to aim,\nlet go to duck back into cover.", 24);
         text.rectTransform.Stretch(12f, 8f, 12f, 8f);
         text.raycastTarget = false;

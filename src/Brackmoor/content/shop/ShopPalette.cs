@@ -5,12 +5,35 @@ internal static class ShopPalette
 {
     public static readonly Color Gold = new(1f, 0.84f, 0.25f);
     public static readonly Color Card = new(0.12f, 0.14f, 0.17f, 0.92f);
-    public static readonly Color Slot = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Slot = new(0.07f, 0.09f, 0.12f, 0.72f);
     public static readonly Color Lock = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Hat = new(0.35f, 0.85f, 0.35f);
     public static readonly Color Shield = new(0.95f, 0.42f, 0.4f);
     public static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.94f);
     public static readonly Color Screen = new(0.05f, 0.07f, 0.1f, 1f);
+
+    /// <summary>The gold wash behind a chosen gun, light enough to leave its icon readable.</summary>
+    public static readonly Color Selected = new(Gold.r, Gold.g, Gold.b, 0.45f);
+
+    public const float SlotCorner = 8f;
+    public const float PanelCorner = 14f;
+
+    /// <summary>A weapon slot's or a gun card's background: the dark slot colour as a raised, rounded surface.</summary>
+    public static Image SlotLook(Image image, Color? color = null)
+    {
+        image.color = color ?? Slot;
+        image.cornerRadius = SlotCorner;
+        image.raised = true;
+        return image;
+    }
+
+    /// <summary>A panel that holds controls, in the controls' rounded, raised look.</summary>
+    public static Image Raised(Image image, float corner = PanelCorner)
+    {
+        image.cornerRadius = corner;
+        image.raised = true;
+        return image;
+    }
 
     /// <summary>A frame drawn around its parent: an image a few units larger, placed first so it sits behind.</summary>
     public static Image Frame(Transform parent, string name, float margin, Color color)

@@ -7,8 +7,8 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class SupplyPanelBuilder
 {
-    private static readonly Vector2 SlotSize = new(96f, 64f);
-    private static readonly Vector2 RackSize = new(64f, 30f);
+    private static readonly Vector2 SlotSize = new(124f, 68f);
+    private static readonly Vector2 RackSize = new(84f, 36f);
 
     public static void Build(GameMenu menu, IReadOnlyList<WeaponPlayer> guns)
     {
@@ -24,7 +24,7 @@ internal static class SupplyPanelBuilder
 
     private static GameObject BuildPanel(GameMenu menu)
     {
-        var panel = UiFactory.CreateImage(menu.transform, "SupplyPanel", Vector2.zero, ShopPalette.Panel);
+        var panel = ShopPalette.Raised(UiFactory.CreateImage(menu.transform, "SupplyPanel", Vector2.zero, ShopPalette.Panel));
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(760f, 320f));
         var t = panel.transform;
         ShopPalette.Label(t, "Title", "TAKE A SUPPLY", 40, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 56f)).outlineWidth = 2f;
@@ -42,29 +42,29 @@ internal static class SupplyPanelBuilder
         ShopPalette.Label(panel, name + "Note", note, 20, new Vector2(0.5f, 0.5f), new Vector2(x, -92f), new Vector2(236f, 60f));
     }
 
-    /// <summary>Owned guns in id order above the slots; each control puts its gun in hand.</summary>
+    /// <summary>
+    /// Owned guns in id order, packed against the right edge above the slots; each control puts its gun in hand
+    /// and shows the gold mark while that gun is selected.
+    /// </summary>
     private static void BuildRack(GameMenu menu, IReadOnlyList<WeaponPlayer> guns)
     {
-        var rack = UiFactory.CreateEmpty(menu.itemRoot.transform, "GunRack", Vector2.zero)
-            .Place(new Vector2(1f, 1f), new Vector2(0f, 44f), new Vector2(6 * (RackSize.x + 6f), RackSize.y)).transform;
+        var rack = Row(menu.itemRoot.transform, "GunRack", new Vector2(1f, 1f), new Vector2(0f, RackSize.y + 14f), RackSize.y, 6f);
         var items = new GameObject[6];
         var highlights = new GameObject[6];
         for (var id = 0; id < items.Length; id++)
         {
-            var position = new Vector2(id * (RackSize.x + 6f) + 3f, 0f);
-            var highlight = UiFactory.CreateImage(rack, "Active" + id, Vector2.zero, ShopPalette.Gold);
-            highlight.raycastTarget = false;
-            highlight.rectTransform.Place(new Vector2(0f, 0.5f), position - new Vector2(3f, 0f), RackSize + new Vector2(6f, 6f));
+            var gunId = id;
+            var control = ShopPalette.Button(rack, "Gun" + id, "", new Vector2(0.5f, 0.5f), Vector2.zero, RackSize, () => menu.SelectWeapon(gunId));
+            ShopPalette.SlotLook(control.GetComponent<Image>()!);
+            control.gameObject.AddComponent<PackedRowItem>();
+            var highlight = ShopPalette.Frame(control.transform, "Active" + id, 0f, ShopPalette.Selected);
+            highlight.cornerRadius = ShopPalette.SlotCorner;
             highlight.gameObject.SetActive(false);
             highlights[id] = highlight.gameObject;
-
-            var gunId = id;
-            var control = ShopPalette.Button(rack, "Gun" + id, "", new Vector2(0f, 0.5f), position, RackSize, () => menu.SelectWeapon(gunId));
-            var background = control.GetComponent<Image>()!;
-            background.color = ShopPalette.Slot;
             var icon = UiFactory.CreateImage(control.transform, "Icon", Vector2.zero, Color.white, id < guns.Count ? guns[id].weaponIcon : null);
             icon.raycastTarget = false;
-            icon.rectTransform.Stretch(2f, 2f, 2f, 2f);
+            icon.preserveAspect = true;
+            icon.rectTransform.Stretch(4f, 3f, 4f, 3f);
             control.gameObject.SetActive(false);
             items[id] = control.gameObject;
         }
@@ -77,26 +77,36 @@ internal static class SupplyPanelBuilder
         menu.bg_gunactives = highlights;
     }
 
-    /// <summary>The equipped guns, hidden until the first supply step fills them; a slot's control takes its gun.</summary>
+    /// <summary>
+    /// The equipped guns, hidden until the first supply step fills them, packed against the screen's right edge
+    /// with the key that takes each (1 to 4) in its corner; a slot's control takes its gun.
+    /// </summary>
     private static void BuildSlots(GameMenu menu)
     {
+        var row = Row(menu.itemRoot.transform, "WeaponSlots", new Vector2(1f, 0f), Vector2.zero, SlotSize.y, 8f);
         var slots = new GameMenu.WeaponSlot[SupplyManager.SlotCount];
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = new GameMenu.WeaponSlot();
-            var position = new Vector2(-(slots.Length - 1 - i) * (SlotSize.x + 8f), 0f);
-            var item = ShopPalette.Button(menu.itemRoot.transform, "WeaponSlot" + i, "", new Vector2(1f, 0f), position, SlotSize, () =>
+            var item = ShopPalette.Button(row, "WeaponSlot" + i, "", new Vector2(0.5f, 0.5f), Vector2.zero, SlotSize, () =>
             {
                 menu.SelectWeapon(slot.index);
                 slot.selectedObj.SetActive(true);
             });
-            item.GetComponent<Image>()!.color = ShopPalette.Slot;
-            var selected = ShopPalette.Frame(item.transform, "Selected", 0f, new Color(ShopPalette.Gold.r, ShopPalette.Gold.g, ShopPalette.Gold.b, 0.45f));
+            ShopPalette.SlotLook(item.GetComponent<Image>()!);
+            item.gameObject.AddComponent<PackedRowItem>();
+            var selected = ShopPalette.Frame(item.transform, "Selected", 0f, ShopPalette.Selected);
+            selected.cornerRadius = ShopPalette.SlotCorner;
             selected.gameObject.SetActive(false);
             var icon = UiFactory.CreateImage(item.transform, "Icon", Vector2.zero);
             icon.raycastTarget = false;
             icon.preserveAspect = true;
-            icon.rectTransform.Stretch(4f, 8f, 4f, 8f);
+            icon.rectTransform.Stretch(8f, 5f, 6f, 9f);
+            var key = ShopPalette.Label(item.transform, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20,
+                new Vector2(0f, 1f), new Vector2(4f, -1f), new Vector2(22f, 26f));
+            key.fontStyle = FontStyle.Bold;
+            key.outlineWidth = 1.5f;
+            key.outlineColor = new Color(0f, 0f, 0f, 0.9f);
             slot.item = item.gameObject;
             slot.selectedObj = selected.gameObject;
             slot.icon = icon;
@@ -104,5 +114,15 @@ internal static class SupplyPanelBuilder
             slots[i] = slot;
         }
         menu.weaponSlotList = slots;
+    }
+
+    /// <summary>A row across the item root's width at one of its corners, packing its shown items to the right.</summary>
+    private static Transform Row(Transform root, string name, Vector2 corner, Vector2 position, float height, float spacing)
+    {
+        var row = UiFactory.CreateEmpty(root, name, Vector2.zero).Place(corner, position, new Vector2(HudBuilder.ItemRootWidth, height));
+        var packed = row.gameObject.AddComponent<PackedRow>();
+        packed.spacing = spacing;
+        packed.align = 1f;
+        return row.transform;
     }
 }

@@ -1,12 +1,15 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// Lays the shown children of a row out side by side, centred on the row, <see cref="spacing"/> apart, so a
-/// row whose items come and go (one progress bar per segment of the level) always stands in the middle.
+/// Lays the shown children of a row out side by side, <see cref="spacing"/> apart, packed against the row's
+/// left (<see cref="align"/> 0), centre (0.5) or right (1), so a row whose items come and go (one progress bar
+/// per segment of the level, the equipped guns) always keeps its place.
 /// </summary>
-public sealed class CentredRow : Behaviour
+public sealed class PackedRow : Behaviour
 {
     public float spacing;
+
+    public float align = 0.5f;
 
     private int _laidOut = -1;
 
@@ -25,7 +28,9 @@ public sealed class CentredRow : Behaviour
         foreach (var child in transform)
             if (child.gameObject.activeSelf && child.GetComponent<RectTransform>() is { } rect) items.Add(rect);
         var width = items.Sum(r => r.sizeDelta.x) + spacing * Math.Max(0, items.Count - 1);
-        var x = -width * 0.5f;
+        var rowWidth = GetComponent<RectTransform>()?.sizeDelta.x ?? width;
+        // From the row's centre: packed left starts half the row to the left, packed right ends half to the right.
+        var x = (align - 0.5f) * rowWidth - align * width;
         foreach (var item in items)
         {
             item.Place(new Vector2(0.5f, 0.5f), new Vector2(x + item.sizeDelta.x * 0.5f, 0f), item.sizeDelta);
