@@ -13,6 +13,7 @@ public static class GalleryScenes
         ("empty", EmptyScene.Build),
         ("ui", BuildUiShowcase),
         ("figures", FiguresScene.Build),
+        ("effects", Content.EffectsShowcase.Build),
     ];
 
     /// <summary>The UI toolkit's showcase, with a camera so its world-space bar has a view to sit in.</summary>

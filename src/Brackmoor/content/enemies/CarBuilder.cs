@@ -55,9 +55,7 @@ internal static class CarBuilder
     {
         var fx = GameObject.CreateTemplate("CarExplosion");
         fx.layer = LayerMask.NameToLayer("Effect");
-        var fire = ParticlePresets.Explosion(fx);
-        foreach (var system in fire.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            system.startSize = new FloatRange(system.startSize.min * 2.2f, system.startSize.max * 2.2f);
+        fx.AddComponent<ExplosionFx>().scale = 2.2f;
         return fx;
     });
 

@@ -5,12 +5,12 @@ internal static class EnemyEffects
 {
     private static int EffectLayer => LayerMask.NameToLayer("Effect");
 
-    /// <summary>A spawned explosion that removes itself after 2 s.</summary>
+    /// <summary>A spawned explosion that plays from the scene's shared emitters and removes itself after 2 s.</summary>
     public static GameObject ExplosionTemplate(string name, float scale = 1f)
     {
         var go = GameObject.CreateTemplate(name);
         go.layer = EffectLayer;
-        Scale(ParticlePresets.Explosion(go), scale);
+        go.AddComponent<ExplosionFx>().scale = scale;
         go.AddComponent<AutoDestroy>();
         return go;
     }
@@ -20,8 +20,8 @@ internal static class EnemyEffects
     {
         var go = EnemyParts.Child(parent, name);
         go.layer = EffectLayer;
-        Scale(ParticlePresets.Explosion(go), scale);
         go.SetActive(false);
+        go.AddComponent<ExplosionFx>().scale = scale;
         return go;
     }
 
@@ -68,6 +68,7 @@ internal static class EnemyEffects
         go.layer = EffectLayer;
         var flash = ParticlePresets.MuzzleFlash(go);
         flash.startSize = new FloatRange(flash.startSize.min * scale, flash.startSize.max * scale);
+        MuzzleGlow.Add(go, 0.9f * scale, new Color(1f, 0.8f, 0.5f));
         return flash;
     }
 
@@ -82,14 +83,5 @@ internal static class EnemyEffects
         part.color = new Color(0.12f, 0.08f, 0.06f);
         go.AddComponent<AutoDestroy>();
         return go;
-    }
-
-    private static void Scale(ParticleSystem root, float scale)
-    {
-        foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-        {
-            system.startSize = new FloatRange(system.startSize.min * scale, system.startSize.max * scale);
-            system.startSpeed = new FloatRange(system.startSpeed.min * scale, system.startSpeed.max * scale);
-        }
     }
 }

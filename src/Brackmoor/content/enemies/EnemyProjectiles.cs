@@ -13,8 +13,7 @@ internal static class EnemyProjectiles
         var (go, projectile) = Body(name, speed, damage, new Vector3(0.12f, 0.12f, 0.4f));
         projectile.bulleHole = Mark.Value;
         projectile.markSurfaces = LayerMask.GetMask("Default", "Ground", "Cover", "Vehicle", "Prop");
-        projectile.mesh = EnemyParts.Part(go.transform, "Tracer", RigShape.Box, new Vector3(thickness, thickness, 0.5f),
-            new Vector3(0f, 0f, -0.25f), tracer).gameObject;
+        projectile.mesh = Tracers.Streak(go.transform, tracer, thickness, 0.7f);
         return go;
     }
 

@@ -14,10 +14,11 @@ internal static class ShotEffects
         var scale = design.shootRate <= 0.1f ? 2.2f : 0.8f + 0.3f * design.length;
         flash.startSize = new FloatRange(flash.startSize.min * scale, flash.startSize.max * scale);
         flash.startColor = Color.Lerp(Color.white, design.tracer, 0.35f);
+        MuzzleGlow.Add(go, 0.9f * scale, Color.Lerp(new Color(1f, 0.8f, 0.5f), design.tracer, 0.3f));
         return go;
     }
 
-    /// <summary>A projectile template: a thin bright streak flying from the muzzle to the impact.</summary>
+    /// <summary>A projectile template: a thin glowing streak flying from the muzzle to the impact.</summary>
     public static GameObject Bullet(GunDesign design, GameObject bulletHole)
     {
         var go = GameObject.CreateTemplate("Bullet" + design.id, typeof(ProjectileBullet));
@@ -25,12 +26,8 @@ internal static class ShotEffects
         var projectile = go.GetComponent<ProjectileBullet>()!;
         projectile.speed = design.projectileSpeed;
         projectile.bulleHole = bulletHole;
-        var part = go.AddComponent<RigPart>();
-        part.shape = RigShape.Box;
-        var thickness = design.shootRate <= 0.1f ? 0.04f : 0.02f;
-        part.size = new Vector3(thickness, thickness, 0.45f);
-        part.offset = new Vector3(0f, 0f, -0.22f);
-        part.color = design.tracer;
+        var heavy = design.shootRate <= 0.1f;
+        Tracers.Streak(go.transform, design.tracer, heavy ? 0.05f : 0.028f, heavy ? 1.1f : 0.8f);
         return go;
     }
 

@@ -61,6 +61,7 @@ internal static class JeepBuilder
         var burst = muzzle.gameObject.AddComponent<MuzzleBurst>();
         burst.jeep = jeep;
         burst.flash = flash;
+        burst.glow = MuzzleGlow.Add(muzzle.gameObject, 1.4f, new Color(1f, 0.8f, 0.45f));
         jeep.playerPos = stand;
         jeep.gun = gun;
         jeep.cradle = cradle;

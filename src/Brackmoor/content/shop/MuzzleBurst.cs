@@ -11,6 +11,9 @@ internal sealed class MuzzleBurst : Behaviour
     public JeepCar jeep = null!;
     public RigPart flash = null!;
 
+    /// <summary>The shot's light, played with each burst.</summary>
+    public ParticleSystem? glow;
+
     private int _seenShots;
     private float _left;
 
@@ -30,6 +33,7 @@ internal sealed class MuzzleBurst : Behaviour
             _left = BurstSeconds;
             flash.transform.localScale = Vector3.one * EffectRandom.Range(0.6f, 1.15f);
             flash.transform.localRotation = Quaternion.Euler(0f, 0f, EffectRandom.Range(0f, 360f));
+            if (glow != null) glow.Play();
         }
         else
         {

@@ -1,8 +1,9 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// On a bullet mark's template: where a copy is laid, it sounds the surface under it. The mark faces into the
-/// surface, so a short ray along it finds what was struck; a figure that has stepped on since is found close by.
+/// On a bullet mark's template: where a copy is laid, it sounds the surface under it and throws up that surface's
+/// impact effect. The mark faces into the surface, so a short ray along it finds what was struck; a figure that
+/// has stepped on since is found close by.
 /// </summary>
 public sealed class ImpactSound : Behaviour
 {
@@ -13,8 +14,9 @@ public sealed class ImpactSound : Behaviour
     protected override void Start()
     {
         var at = transform.position;
-        var clip = SoundLibrary.Shared.Impacts[SurfaceAt(at, transform.forward)];
-        AudioSource.PlayClipAtPoint(clip, at, 1f, MinDistance);
+        var surface = SurfaceAt(at, transform.forward);
+        AudioSource.PlayClipAtPoint(SoundLibrary.Shared.Impacts[surface], at, 1f, MinDistance);
+        ImpactEffects.Play(surface, at, -transform.forward);
     }
 
     private static SurfaceKind SurfaceAt(Vector3 at, Vector3 into)
