@@ -37,16 +37,27 @@ public static partial class UiDrawer
         }
 
         var lines = layout.lines;
+        // The display face is heavier than the font: each line is drawn again a little to the right, over a soft shadow.
+        var weight = text.fontStyle == FontStyle.Display ? UiFonts.DisplayWeight(size) : 0f;
+        if (weight > 0f)
+        {
+            var shadow = UiColors.ToRaylib(new Color(0f, 0f, 0f, 0.45f * color.a));
+            for (var i = 0; i < lines.Count; i++)
+                DrawLine(font, cache.LineText(i), lines[i], shift + weight + size * 0.03f, lift + size * 0.06f, size, spacing, shadow, height);
+        }
         if (outlined)
         {
             var outline = UiColors.ToRaylib(text.outlineColor * new Color(1f, 1f, 1f, color.a));
             var width = text.outlineWidth * scale.y;
             foreach (var (ox, oy) in OutlineOffsets)
                 for (var i = 0; i < lines.Count; i++)
-                    DrawLine(font, cache.LineText(i), lines[i], shift + ox * width, lift + oy * width, size, spacing, outline, height);
+                    for (var pass = 0f; pass <= 2f * weight; pass += MathF.Max(weight, 1f))
+                        DrawLine(font, cache.LineText(i), lines[i], shift + pass + ox * width, lift + oy * width, size, spacing, outline, height);
         }
         var tint = UiColors.ToRaylib(color);
-        for (var i = 0; i < lines.Count; i++) DrawLine(font, cache.LineText(i), lines[i], shift, lift, size, spacing, tint, height);
+        for (var i = 0; i < lines.Count; i++)
+            for (var pass = 0f; pass <= 2f * weight; pass += MathF.Max(weight, 1f))
+                DrawLine(font, cache.LineText(i), lines[i], shift + pass, lift, size, spacing, tint, height);
 
         if (caret)
         {

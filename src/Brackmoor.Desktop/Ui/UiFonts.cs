@@ -4,8 +4,9 @@ using RL = Raylib_cs;
 namespace Brackmoor.Desktop;
 
 /// <summary>
-/// The TrueType fonts of the user interface: DejaVu Sans (regular and bold) as fontconfig finds it, loaded
-/// at a few sizes on first use and scaled between them; raylib's built-in font when there is none.
+/// The TrueType fonts of the user interface: DejaVu Sans (regular and bold, and its condensed bold for titles)
+/// as fontconfig finds it, loaded at a few sizes on first use and scaled between them; raylib's built-in font
+/// when there is none.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -16,14 +17,24 @@ internal sealed class UiFonts : IDisposable
     private readonly Dictionary<FontStyle, string?> _files = new();
     private readonly Measurer _regular;
     private readonly Measurer _bold;
+    private readonly Measurer _display;
 
     public UiFonts()
     {
         _regular = new Measurer(this, FontStyle.Normal);
         _bold = new Measurer(this, FontStyle.Bold);
+        _display = new Measurer(this, FontStyle.Display);
     }
 
-    public ITextMeasurer MeasurerFor(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
+    public ITextMeasurer MeasurerFor(FontStyle style) => style switch
+    {
+        FontStyle.Bold => _bold,
+        FontStyle.Display => _display,
+        _ => _regular,
+    };
+
+    /// <summary>How far each side a display line is drawn again to thicken its strokes, in pixels at a size.</summary>
+    public static float DisplayWeight(float pixelSize) => MathF.Max(0.5f, pixelSize * 0.022f);
 
     /// <summary>The font to draw <paramref name="pixelSize"/> text with, and the spacing between its letters.</summary>
     public (RL.Font Font, float Spacing) Get(FontStyle style, float pixelSize)
@@ -61,8 +72,14 @@ internal sealed class UiFonts : IDisposable
     private string? FileFor(FontStyle style)
     {
         if (_files.TryGetValue(style, out var known)) return known;
-        var file = FindWithFontconfig(style == FontStyle.Bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans");
-        if (file is null && style == FontStyle.Bold) file = FileFor(FontStyle.Normal);
+        var file = FindWithFontconfig(style switch
+        {
+            FontStyle.Bold => "DejaVu Sans:style=Bold",
+            FontStyle.Display => "DejaVu Sans Condensed:style=Bold",
+            _ => "DejaVu Sans",
+        });
+        if (file is null && style == FontStyle.Display) file = FileFor(FontStyle.Bold);
+        else if (file is null && style == FontStyle.Bold) file = FileFor(FontStyle.Normal);
         _files[style] = file;
         Debug.Log(file is null
             ? "UI: no TrueType font found through fontconfig; drawing text with the built-in font."
@@ -117,7 +134,8 @@ internal sealed class UiFonts : IDisposable
         {
             if (text.IsEmpty) return 0f;
             var (font, spacing) = fonts.Get(style, pixelSize);
-            return RL.Raylib.MeasureTextEx(font, text.ToString(), pixelSize, spacing).X;
+            var width = RL.Raylib.MeasureTextEx(font, text.ToString(), pixelSize, spacing).X;
+            return style == FontStyle.Display ? width + 2f * DisplayWeight(pixelSize) : width;
         }
 
         public float LineHeight(float pixelSize) => pixelSize * 1.15f;

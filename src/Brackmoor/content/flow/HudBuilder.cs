@@ -96,6 +96,7 @@ internal static class HudBuilder
     {
         var panel = UiFactory.CreatePanel(hud, "PauseMenu", new Color(0f, 0f, 0f, 0.7f));
         var title = UiFactory.CreateText(panel.transform, "Title", "PAUSED", 48, new Vector2(400f, 70f));
+        title.fontStyle = FontStyle.Display;
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(400f, 70f));
         Button(panel.transform, "ResumeButton", "RESUME", 40f, menu.ResumeGame);
         Button(panel.transform, "RestartButton", "RESTART", -30f, menu.RestartGame);

@@ -46,6 +46,7 @@ internal static class ScreensBuilder
         var panel = UiFactory.CreatePanel(root, "StartMenu", new Color(0f, 0f, 0f, 0.35f));
         var title = HudBuilder.Label(panel.transform, "Title", "BRACKMOOR", 72, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(700f, 100f), TextAnchor.MiddleCenter);
         title.outlineWidth = 2f;
+        title.fontStyle = FontStyle.Display;
         HudBuilder.Button(panel.transform, "PlayButton", "TAP TO PLAY", 0f, () => GameManager.instance.TapToPlay());
         HudBuilder.Button(panel.transform, "LeaderboardButton", "LEADERBOARD", -80f, ui.ShowLeaderboard);
         panel.gameObject.SetActive(false);
@@ -62,7 +63,7 @@ internal static class ScreensBuilder
         win.rewardCoinText = HudBuilder.Label(t, "RewardCoinText", "", 40, new Vector2(0.5f, 0.5f), new Vector2(0f, 118f), new Vector2(400f, 56f), TextAnchor.MiddleCenter);
         win.rewardCoinText.color = Gold;
         win.coinText = CoinBalance(t, 72f, 26);
-        var effect = UiFactory.CreateImage(t, "CoinEffect", Vector2.zero, Gold);
+        var effect = UiFactory.CreateImage(t, "CoinEffect", Vector2.zero, Color.white, CoinIcon.Sprite);
         effect.raycastTarget = false;
         effect.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 118f), new Vector2(40f, 40f));
         var jingle = SoundSources.Flat(effect.gameObject, AudioBus.Effects);
@@ -105,7 +106,7 @@ internal static class ScreensBuilder
     /// </summary>
     private static Text CoinBalance(Transform screen, float y, int size)
     {
-        var mark = UiFactory.CreateImage(screen, "CoinIcon", Vector2.zero, Gold);
+        var mark = UiFactory.CreateImage(screen, "CoinIcon", Vector2.zero, Color.white, CoinIcon.Sprite);
         mark.raycastTarget = false;
         mark.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-26f, y), new Vector2(size, size));
         return HudBuilder.Label(screen, "CoinText", "", size, new Vector2(0.5f, 0.5f), new Vector2(94f, y), new Vector2(200f, size + 16f), TextAnchor.MiddleLeft);
@@ -116,7 +117,8 @@ internal static class ScreensBuilder
     {
         var panel = UiFactory.CreatePanel(root, name, new Color(0.05f, 0.07f, 0.1f, 0.9f));
         panel.gameObject.SetActive(false);
-        HudBuilder.Label(panel.transform, "Title", title, 56, new Vector2(0.5f, 0.5f), new Vector2(0f, titleY), new Vector2(700f, 80f), TextAnchor.MiddleCenter);
+        HudBuilder.Label(panel.transform, "Title", title, 56, new Vector2(0.5f, 0.5f), new Vector2(0f, titleY), new Vector2(700f, 80f), TextAnchor.MiddleCenter)
+            .fontStyle = FontStyle.Display;
         return panel;
     }
 }

@@ -30,8 +30,10 @@ internal static class ShopPanelBuilder
         var t = panel.transform;
 
         var shop = root.AddComponent<ShopMenu>();
-        ShopPalette.Label(t, "Title", "GUN SHOP", 48, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(600f, 64f)).outlineWidth = 2f;
-        var coinIcon = UiFactory.CreateImage(t, "CoinIcon", Vector2.zero, ShopPalette.Gold);
+        var title = ShopPalette.Label(t, "Title", "GUN SHOP", 48, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(600f, 64f));
+        title.outlineWidth = 2f;
+        title.fontStyle = FontStyle.Display;
+        var coinIcon = UiFactory.CreateImage(t, "CoinIcon", Vector2.zero, Color.white, CoinIcon.Sprite);
         coinIcon.raycastTarget = false;
         coinIcon.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-200f, -30f), new Vector2(30f, 30f));
         shop.coinText = ShopPalette.Label(t, "CoinText", "0", 30, new Vector2(1f, 1f), new Vector2(-40f, -22f), new Vector2(150f, 46f), TextAnchor.MiddleLeft, ShopPalette.Gold);
@@ -68,6 +70,7 @@ internal static class ShopPanelBuilder
             var position = new Vector2(i % Columns * (CardSize.x + CardGap.x), -(i / Columns) * (CardSize.y + CardGap.y));
             var frame = UiFactory.CreateImage(grid, "Selected" + i, Vector2.zero, ShopPalette.Gold);
             frame.raycastTarget = false;
+            frame.cornerRadius = UiFactory.ControlCornerRadius + 5f;
             frame.rectTransform.Place(new Vector2(0f, 1f), position + new Vector2(-5f, 5f), CardSize + new Vector2(10f, 10f));
             frame.gameObject.SetActive(false);
 
@@ -85,6 +88,7 @@ internal static class ShopPanelBuilder
             {
                 var overlay = UiFactory.CreateImage(c, "Lock", Vector2.zero, ShopPalette.Lock);
                 overlay.raycastTarget = false;
+                overlay.cornerRadius = UiFactory.ControlCornerRadius;
                 overlay.rectTransform.Stretch();
                 ShopPalette.Label(overlay.transform, "LockText", "LOCKED", 26, new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(200f, 40f)).outlineWidth = 1.5f;
                 locks[i] = overlay.gameObject;
@@ -118,7 +122,7 @@ internal static class ShopPanelBuilder
 
     private static void BuildDetails(Transform panel, ShopMenu shop, ShopPanel display)
     {
-        var pane = UiFactory.CreateImage(panel, "Details", Vector2.zero, ShopPalette.Card);
+        var pane = ShopPalette.Raised(UiFactory.CreateImage(panel, "Details", Vector2.zero, ShopPalette.Card));
         pane.raycastTarget = false;
         pane.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -100f), new Vector2(400f, 500f));
         var d = pane.transform;

@@ -27,7 +27,9 @@ internal static class SupplyPanelBuilder
         var panel = ShopPalette.Raised(UiFactory.CreateImage(menu.transform, "SupplyPanel", Vector2.zero, ShopPalette.Panel));
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(760f, 320f));
         var t = panel.transform;
-        ShopPalette.Label(t, "Title", "TAKE A SUPPLY", 40, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 56f)).outlineWidth = 2f;
+        var title = ShopPalette.Label(t, "Title", "TAKE A SUPPLY", 40, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 56f));
+        title.outlineWidth = 2f;
+        title.fontStyle = FontStyle.Display;
         Choice(t, "CoinButton", "+20 COINS", "coins now", ShopPalette.Gold, -240f, menu.GetCoin);
         Choice(t, "HatButton", "HAT", "watch an ad: stops\nhits worth ¼ of health", ShopPalette.Hat, 0f, menu.GetHatRW);
         Choice(t, "ShieldButton", "SHIELD", "watch an ad: stops\nhits worth ½ of health", ShopPalette.Shield, 240f, menu.GetShieldRW);
