@@ -3,13 +3,14 @@ using Brackmoor.Content;
 namespace Brackmoor.Desktop.Gallery;
 
 /// <summary>
-/// Every figure type (one per column) in every pose (one per row, the death at the front) and, in front of
-/// them, every gun of the catalogue, so the models can be checked at a glance.
+/// Every figure type in every pose, one type to a row with its poses side by side (three types on the left,
+/// three on the right), and every gun of the catalogue laid out in front, so the models can be checked at a glance.
 /// </summary>
 internal static class FiguresScene
 {
-    private const float Column = 1.5f;
-    private const float Row = 2.1f;
+    private const float Column = 1.4f;
+    private const float Row = 3f;
+    private const int RowsPerSide = 3;
 
     public static void Build(Scene scene)
     {
@@ -19,21 +20,22 @@ internal static class FiguresScene
         var ground = new Material("Ground") { mainTexture = GalleryTextures.Ground(new Color(0.45f, 0.55f, 0.36f), new Color(0.38f, 0.48f, 0.3f)), mainTextureScale = new Vector2(20f, 20f) };
         GalleryKit.Ground(ground, 80f);
 
-        var types = FigureLineup.TypeNames.Count;
         var poses = FigureLineup.Poses.Count;
-        var left = -(types - 1) * Column * 0.5f;
-        for (var pose = 0; pose < poses; pose++)
+        var sideWidth = poses * Column;
+        for (var type = 0; type < FigureLineup.TypeNames.Count; type++)
         {
-            // The death row lies at the front, where the bodies are not hidden by the standing rows.
-            var z = (poses - 1 - pose) * Row;
-            for (var type = 0; type < types; type++)
-                FigureLineup.Figure(type, pose, new Vector3(left + type * Column, 0f, z), 200f);
+            var right = type >= RowsPerSide;
+            var left = right ? Column * 0.5f + 0.4f : -sideWidth - 0.4f + Column * 0.5f;
+            var z = (type % RowsPerSide) * Row;
+            for (var pose = 0; pose < poses; pose++)
+                FigureLineup.Figure(type, pose, new Vector3(left + pose * Column, 0f, z), 195f);
         }
 
         var guns = GunCatalog.Guns;
-        var gunLeft = -(guns.Count - 1) * 0.65f;
-        for (var i = 0; i < guns.Count; i++) FigureLineup.Gun(guns[i], new Vector3(gunLeft + i * 1.3f - 0.3f, 0.6f, -1.6f));
+        for (var i = 0; i < guns.Count; i++)
+            // Shown at twice their size so they can be told apart from the camera's distance.
+            FigureLineup.Gun(guns[i], new Vector3((i - (guns.Count - 1) * 0.5f) * 2.5f - 0.7f, 1.1f, -3.4f)).transform.localScale = new Vector3(1.8f, 1.8f, 1.8f);
 
-        GalleryKit.MainCamera(new Vector3(1.5f, 6.2f, -6.8f), new Vector3(0f, 0.6f, 4.2f)).fieldOfView = 50f;
+        GalleryKit.MainCamera(new Vector3(0f, 9.6f, -11.6f), new Vector3(0f, 0.4f, 2.2f)).fieldOfView = 44f;
     }
 }

@@ -45,7 +45,7 @@ internal static partial class FigureBuilder
                 m.Block(new Vector3(0f, 0.27f, -0.01f), new Vector3(0.05f, 0.03f, 0.2f), Shade(look.HeadgearColor, 0.8f), 0.012f, shade: 0f);
                 break;
             case Headgear.Beret:
-                m.Ball(new Vector3(0.018f, 0.238f, -0.005f), new Vector3(0.24f, 0.07f, 0.245f), look.HeadgearColor, Quaternion.Euler(0f, 0f, -9f), shade: 0.2f);
+                m.Ball(new Vector3(0.008f, 0.24f, -0.005f), new Vector3(0.226f, 0.07f, 0.24f), look.HeadgearColor, Quaternion.Euler(0f, 0f, -7f), shade: 0.2f);
                 m.Block(new Vector3(-0.045f, 0.232f, 0.108f), new Vector3(0.03f, 0.035f, 0.012f), look.Trim, 0.006f, shade: 0f);
                 // A heavy moustache under the nose.
                 m.Block(new Vector3(0f, 0.076f, 0.108f), new Vector3(0.075f, 0.018f, 0.02f), look.Hair, 0.008f, shade: 0f);
