@@ -100,6 +100,8 @@ public sealed partial class AudioSource
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) =>
         PlayClipAtPoint(clip, position, volume, float.IsFinite(volume) ? MathF.Max(1f, volume) : 1f);
 
+    private const string OneShotName = "One shot audio";
+
     /// <summary>Plays a clip once at a point, at full level within <paramref name="minDistance"/> of the listener.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume, float minDistance)
     {
@@ -108,9 +110,10 @@ public sealed partial class AudioSource
             Debug.LogWarning("AudioSource.PlayClipAtPoint was called with no clip.");
             return;
         }
-        var go = new GameObject("One shot audio");
-        go.transform.position = position;
-        var source = go.AddComponent<AudioSource>();
+        // From a pool: a sound at a point is asked for many times a minute in play.
+        var go = Pool.Take(World.Current.Audio.OneShotTemplate, position, Quaternion.identity);
+        go.name = OneShotName;
+        var source = go.GetComponent<AudioSource>()!;
         source._temporary = true;
         source.clip = clip;
         source.spatialBlend = 1f;

@@ -115,4 +115,11 @@ public sealed partial class AudioSource : Behaviour
     protected override void OnDisable() => Stop();
 
     internal override void OnRemovedFromWorld(World world) => ReleaseVoices();
+
+    // Back from its pool, a source must not play its last clip again on waking.
+    internal override void OnKept()
+    {
+        _clip = null;
+        _startTime = 0f;
+    }
 }

@@ -19,7 +19,12 @@ public sealed class AudioSystem
     private readonly VoiceBudget _budget = new();
     private float _listenerVolume = 1f;
 
+    private GameObject? _oneShotTemplate;
+
     public AudioSystem(PlayerOptions? options = null) => _options = options ?? new PlayerOptions();
+
+    /// <summary>What a sound played at a point is copied from: an object with a source of default settings.</summary>
+    internal GameObject OneShotTemplate => _oneShotTemplate ??= GameObject.CreateTemplate("One shot audio", typeof(AudioSource));
 
     /// <summary>Swapping stops what the old backend was playing; whoever made the old one disposes it.</summary>
     public IAudioBackend backend

@@ -29,6 +29,7 @@ public sealed class World : IDisposable
             Lifecycle = new Lifecycle();
             Registry = new ObjectRegistry();
             Destroyer = new Destroyer(this);
+            Pool = new CopyPool(this);
             Routines = new RoutineScheduler(this);
             Scenes = new SceneManagerState(this);
             Input = new InputState();
@@ -77,6 +78,7 @@ public sealed class World : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Registry { get; }
     internal Destroyer Destroyer { get; }
+    internal CopyPool Pool { get; }
     internal RoutineScheduler Routines { get; }
     internal TweenRunner Tweens { get; }
 

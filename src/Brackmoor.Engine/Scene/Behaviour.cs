@@ -91,6 +91,16 @@ public abstract partial class Behaviour : Component
     public void CancelInvoke(string methodName) => World.Current.Routines.CancelInvoke(this, methodName);
     public bool IsInvoking(string methodName) => World.Current.Routines.IsInvoking(this, methodName);
 
+    /// <summary>A pooled copy coming back: it wakes, is enabled and starts again.</summary>
+    internal void ResetLifecycle()
+    {
+        _awoken = false;
+        _started = false;
+        _startQueued = false;
+        _enabledCalled = false;
+        _coroutines?.Clear();
+    }
+
     internal void TrackCoroutine(Coroutine routine)
     {
         _coroutines ??= new List<Coroutine>(2);

@@ -56,4 +56,7 @@ public abstract class Component : Object
     internal virtual void OnAttachedToWorld(World world) { }
 
     internal virtual void OnRemovedFromWorld(World world) { }
+
+    /// <summary>The component's object was kept by its pool to come back later; engine components let go of what they held.</summary>
+    internal virtual void OnKept() { }
 }

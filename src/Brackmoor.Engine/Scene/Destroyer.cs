@@ -39,13 +39,28 @@ internal sealed class Destroyer
         }
     }
 
+    /// <summary>Drops the delayed destroys of these objects: they were destroyed already and may come back.</summary>
+    public void ForgetDelayed(List<GameObject> objects)
+    {
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            var target = _delayed[i].Target;
+            var go = target as GameObject ?? (target as Component)?._gameObject;
+            if (go is not null && objects.Contains(go)) _delayed.RemoveAt(i);
+        }
+    }
+
     public void ProcessPending()
     {
         while (_pending.Count > 0)
         {
             // OnDestroy callbacks may destroy more; those go in the next round of this same frame.
             (_processing, _pending) = (_pending, _processing);
-            foreach (var obj in _processing) DestroyNow(obj);
+            foreach (var obj in _processing)
+            {
+                DestroyNow(obj);
+                if (obj is GameObject { _poolTemplate: not null, _scene: not null } copy && copy.transform.parent is null) _world.Pool.Keep(copy);
+            }
             _processing.Clear();
         }
         _world.Lifecycle.Compact();

@@ -12,6 +12,8 @@ public sealed partial class GameObject : Object
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy;
     internal int _registryOrder;
+    /// <summary>The template this copy was taken from by <see cref="Pool.Take"/>; it goes back to that pool when destroyed.</summary>
+    internal GameObject? _poolTemplate;
     private string _tag = "Untagged";
     private int _layer;
 

@@ -182,6 +182,22 @@ internal sealed class Lifecycle
         _deadUpdaters++;
     }
 
+    /// <summary>Takes a retired behaviour out of the frame lists now (it may come back), rather than at the next tidy-up.</summary>
+    public void Forget(Behaviour b)
+    {
+        var removed = RemoveLast(_updaters, b) | RemoveLast(_lateUpdaters, b) | RemoveLast(_pauseListeners, b);
+        RemoveLast(_startQueue, b);
+        if (removed && _deadUpdaters > 0) _deadUpdaters--;
+    }
+
+    private static bool RemoveLast(List<Behaviour> list, Behaviour b)
+    {
+        var i = list.LastIndexOf(b);
+        if (i < 0) return false;
+        list.RemoveAt(i);
+        return true;
+    }
+
     /// <summary>Drops destroyed behaviours from the frame lists once enough of them pile up.</summary>
     public void Compact()
     {

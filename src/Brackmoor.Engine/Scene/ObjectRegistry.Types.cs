@@ -26,6 +26,12 @@ internal sealed partial class ObjectRegistry
         if (c is not Transform && _byType.TryGetValue(c.GetType(), out var bucket)) bucket.NoteRemoved();
     }
 
+    /// <summary>Takes a removed component out of its bucket now rather than at the next tidy-up.</summary>
+    public void ForgetComponent(Component c)
+    {
+        if (c is not Transform && _byType.TryGetValue(c.GetType(), out var bucket)) bucket.Forget(c);
+    }
+
     private List<Bucket> BucketsFor(Type type)
     {
         if (_bucketsFor.TryGetValue(type, out var buckets)) return buckets;
@@ -48,6 +54,14 @@ internal sealed partial class ObjectRegistry
             // A component added later to an older object, or a part of a copy, may belong before the last one.
             if (_items.Count > 0 && Compare(c, _items[^1]) < 0) _unsorted = true;
             _items.Add(c);
+        }
+
+        public void Forget(Component c)
+        {
+            var i = _items.LastIndexOf(c);
+            if (i < 0) return;
+            _items.RemoveAt(i);
+            if (_dead > 0) _dead--;
         }
 
         public void NoteRemoved()

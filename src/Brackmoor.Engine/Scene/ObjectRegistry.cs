@@ -19,6 +19,15 @@ internal sealed partial class ObjectRegistry
         _objects.Add(go);
     }
 
+    /// <summary>Takes a destroyed object out now rather than at the next tidy-up; recent objects are found from the end.</summary>
+    public void Forget(GameObject go)
+    {
+        var i = _objects.LastIndexOf(go);
+        if (i < 0) return;
+        _objects.RemoveAt(i);
+        if (_dead > 0) _dead--;
+    }
+
     public void NoteRemoved()
     {
         if (++_dead > 256 && _dead > _objects.Count / 4) Compact();

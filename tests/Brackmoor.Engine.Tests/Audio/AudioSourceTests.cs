@@ -157,6 +157,28 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_next_clip_at_a_point_plays_alone_from_the_object_the_last_one_left()
+    {
+        using var scene = new AudioTestScene();
+        AudioSource.PlayClipAtPoint(AudioTestScene.Silence(0.1f, "first"), Vector3.zero);
+        var temp = Object.FindObjectOfType<AudioSource>()!;
+        scene.Step(20);
+        Assert.False(temp);
+
+        AudioSource.PlayClipAtPoint(AudioTestScene.Silence(0.5f, "second"), new Vector3(0, 0, 2), 0.5f);
+
+        var again = Object.FindObjectOfType<AudioSource>()!;
+        Assert.Same(temp, again);
+        Assert.Equal("One shot audio", again.name);
+        Assert.Equal(new Vector3(0, 0, 2), again.transform.position);
+        Assert.Equal(0.5f, again.volume);
+        Assert.Equal(2, scene.Backend.Voices.Count);
+        Assert.Equal("second", again.clip!.name);
+        scene.Step(40);
+        Assert.False(again);
+    }
+
+    [Fact]
     public void A_spatial_sound_fades_with_distance_from_the_listener()
     {
         using var scene = new AudioTestScene();

@@ -80,16 +80,17 @@ public sealed class GameSoundTests
         host.StepSeconds(1f);
         Assert.Empty(Sounds.Footsteps.SelectMany(Sounding));
 
-        var steps = new HashSet<AudioSource>();
+        // Each step sounds where the runner was (the objects that play them are reused).
+        var steps = new HashSet<(AudioClip Clip, Vector3 At)>();
         for (var frame = 0; frame < 60; frame++)
         {
             runner.transform.position += new Vector3(5f / 60f, 0f, 0f);
             host.Step();
-            steps.UnionWith(Sounds.Footsteps.SelectMany(Sounding));
+            steps.UnionWith(Sounds.Footsteps.SelectMany(Sounding).Select(s => (s.clip!, s.transform.position)));
         }
         // Five units at a stride of 1.3.
         Assert.InRange(steps.Count, 3, 4);
-        Assert.Equal(Sounds.Footsteps.ToHashSet(), steps.Select(s => s.clip!).ToHashSet());
+        Assert.Equal(Sounds.Footsteps.ToHashSet(), steps.Select(s => s.Clip).ToHashSet());
 
         // Carried with its navigation off, as the player rides the jeep: no steps.
         var rider = new GameObject("rider");

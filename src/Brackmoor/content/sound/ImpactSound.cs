@@ -11,6 +11,9 @@ public sealed class ImpactSound : Behaviour
     private const float FigureReach = 0.8f;
     private const float MinDistance = 5f;
 
+    // Reused by every mark, on the main thread; a crowd that fills it is searched the allocating way.
+    private static readonly Collider[] Near = new Collider[32];
+
     protected override void Start()
     {
         var at = transform.position;
@@ -22,8 +25,12 @@ public sealed class ImpactSound : Behaviour
     private static SurfaceKind SurfaceAt(Vector3 at, Vector3 into)
     {
         if (Physics.Raycast(at - Reach * into, into, out var hit, 2f * Reach)) return Surfaces.Of(hit.collider);
-        foreach (var near in Physics.OverlapSphere(at, FigureReach))
-            if (Surfaces.Of(near) == SurfaceKind.Figure) return SurfaceKind.Figure;
+        var count = Physics.OverlapSphereNonAlloc(at, FigureReach, Near);
+        var near = count < Near.Length ? Near.AsSpan(0, count) : Physics.OverlapSphere(at, FigureReach);
+        var figure = false;
+        foreach (var collider in near) figure |= Surfaces.Of(collider) == SurfaceKind.Figure;
+        Array.Clear(Near, 0, count);
+        if (figure) return SurfaceKind.Figure;
         return SurfaceKind.Earth;
     }
 }

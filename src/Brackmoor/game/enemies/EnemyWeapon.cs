@@ -52,13 +52,29 @@ public class EnemyWeapon : Behaviour
             if (bulletPrefab != null && gunFirePos != null)
             {
                 var muzzle = gunFirePos.position;
-                var copy = Instantiate(bulletPrefab);
-                copy.transform.position = muzzle;
                 var heading = (target - transform.position).normalized;
-                if (heading.sqrMagnitude > 0f) copy.transform.rotation = Quaternion.LookRotation(heading);
+                var copy = Launch(bulletPrefab, muzzle, heading);
                 copy.GetComponent<ProjectileEnemy>()?.Init(muzzle, target);
             }
-            yield return new WaitForSeconds(bulletFireRate);
+            if (_gap is null || _gap.seconds != bulletFireRate) _gap = new WaitForSeconds(bulletFireRate);
+            yield return _gap;
         }
+    }
+
+    private WaitForSeconds? _gap;
+
+    /// <summary>
+    /// A bullet from the pool; a rocket is made anew, since it changes itself as it blows up (it stops, hides its
+    /// body, shows its explosion).
+    /// </summary>
+    private static GameObject Launch(GameObject template, Vector3 muzzle, Vector3 heading)
+    {
+        var projectile = template.GetComponent<ProjectileEnemy>();
+        if (projectile is not null && projectile.explosionEffect == null)
+            return Pool.Take(template, muzzle, heading.sqrMagnitude > 0f ? Quaternion.LookRotation(heading) : template.transform.rotation);
+        var copy = Instantiate(template);
+        copy.transform.position = muzzle;
+        if (heading.sqrMagnitude > 0f) copy.transform.rotation = Quaternion.LookRotation(heading);
+        return copy;
     }
 }

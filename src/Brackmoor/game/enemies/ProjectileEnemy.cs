@@ -47,6 +47,7 @@ public class ProjectileEnemy : Behaviour
         var d = (_targetPos - _initPos).normalized;
         targetPos = _targetPos + Overshoot * d;
         finishTarget = false;
+        _spent = false;
     }
 
     protected override void Update()
@@ -103,6 +104,6 @@ public class ProjectileEnemy : Behaviour
         var direction = (targetPos - initPos).normalized;
         if (direction == Vector3.zero) return;
         if (!Physics.Raycast(transform.position, direction, out var hit, MarkReach, markSurfaces, QueryTriggerInteraction.Ignore)) return;
-        Instantiate(bulleHole!, hit.point + MarkLift * hit.normal, Quaternion.FromToRotation(Vector3.back, hit.normal));
+        Pool.Take(bulleHole!, hit.point + MarkLift * hit.normal, Quaternion.FromToRotation(Vector3.back, hit.normal));
     }
 }

@@ -63,7 +63,7 @@ public partial class JeepCar
     private void DrawShoot(Vector3 point, Vector3 normal)
     {
         var start = firePos.position;
-        var bullet = Instantiate(bulletObj, start, Quaternion.LookRotation((point - start).normalized));
+        var bullet = Pool.Take(bulletObj, start, Quaternion.LookRotation((point - start).normalized));
         bullet.GetComponent<Projectile>()?.Init(start, point, normal);
     }
 }

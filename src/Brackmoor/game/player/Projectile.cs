@@ -1,6 +1,7 @@
 /// <summary>
 /// The visible shot: flies in a straight line from the muzzle to an impact already decided by the
-/// gun's ray casts, and on arrival may leave a mark on the surface. It collides with nothing.
+/// gun's ray casts, and on arrival may leave a mark on the surface. It collides with nothing. Shots and marks
+/// come from the <see cref="Pool"/>: <see cref="Init"/> sets all a shot keeps.
 /// </summary>
 public class Projectile : Behaviour
 {
@@ -40,7 +41,7 @@ public class Projectile : Behaviour
     private void PlaceBulletHole()
     {
         var rotation = Quaternion.FromToRotation(Vector3.back, normalPos);
-        var mark = Instantiate(bulleHole!, targetPos + MarkLift * normalPos, rotation);
+        var mark = Pool.Take(bulleHole!, targetPos + MarkLift * normalPos, rotation);
         Destroy(mark, MarkLifetime);
     }
 

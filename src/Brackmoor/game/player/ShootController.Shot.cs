@@ -43,9 +43,7 @@ public partial class ShootController
         var weapon = currentWeapon!;
         weapon.PlayMuzzleFx();
         var muzzle = MuzzlePosition;
-        var bullet = Instantiate(weapon.bulletObj);
-        bullet.transform.position = muzzle;
-        bullet.transform.rotation = Quaternion.LookRotation((point - muzzle).normalized);
+        var bullet = Pool.Take(weapon.bulletObj, muzzle, Quaternion.LookRotation((point - muzzle).normalized));
         bullet.GetComponent<Projectile>()?.Init(muzzle, point, normal);
     }
 

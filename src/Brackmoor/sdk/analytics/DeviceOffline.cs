@@ -14,6 +14,10 @@ public sealed class DeviceOffline : Behaviour
 {
     public static DeviceOffline? instance;
 
+    // The waits between probes, made once: the probe repeats all through play.
+    private static readonly WaitForSeconds GameSecond = new(1f);
+    private static readonly WaitForSecondsRealtime RealSecond = new(1f);
+
     public GameObject? OfflinePanel;
     public GameObject? RestartBox;
     public GameObject? OfflineBox;
@@ -87,7 +91,7 @@ public sealed class DeviceOffline : Behaviour
                 GamePause.Release(this);
                 isOffline = false;
             }
-            yield return isOffline ? new WaitForSecondsRealtime(1f) : new WaitForSeconds(1f);
+            yield return isOffline ? RealSecond : GameSecond;
         }
     }
 

@@ -1,0 +1,17 @@
+namespace Brackmoor.Engine;
+
+/// <summary>
+/// Copies of templates that are made and destroyed again and again: a copy taken here goes back to its
+/// template's pool when it is destroyed (<see cref="Object.Destroy"/>, now or after a delay) and the next
+/// <see cref="Take"/> brings it back instead of making a new one. Suits copies whose state their taker sets
+/// again (a shot's flight, a mark's place); a component that changes its own settings must not be pooled.
+/// </summary>
+public static class Pool
+{
+    /// <summary>A copy of <paramref name="template"/> at a place in the world: a kept one if there is one, else a new one.</summary>
+    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return World.Current.Pool.Take(template, position, rotation);
+    }
+}
