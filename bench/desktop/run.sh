@@ -1,31 +1,103 @@
 #!/usr/bin/env bash
-# Frame times of the desktop build in a 1280 x 720 window under Xvfb: the stress gallery scene
-# (300 primitives, 12 walking figures, shadows, fog) and the empty scene (camera and sky only).
-# Usage: bench/desktop/run.sh [frames]   (default 600; the first 60 frames of each run are warm-up)
+# Frame times of the desktop build in a 1280 x 720 window under Xvfb, per quality preset: the empty scene
+# (camera and sky only), the stress gallery scene (300 primitives, 12 walking figures, shadows, fog) and real
+# levels played by the autoplayer. Every scene of every preset is one round; rounds repeat, so what is
+# compared ran interleaved on the same machine at the same time. Prints median and 95th percentile per preset
+# and scene, each scene's median over the empty window's at the same preset, and the processor time a frame
+# takes on all threads (the software rasteriser's work, steadier than wall time on a busy machine).
+#
+# Usage: bench/desktop/run.sh [--frames N] [--presets LIST] [--levels LIST] [--scenes LIST] [--rounds N] [--exe DLL] [--label NAME]
+#   --frames N      frames a run (default 600; the first 60 of each run are warm-up)
+#   --presets LIST  quality presets, separated by commas (default auto; any of auto,low,medium,high)
+#   --levels LIST   levels, e.g. 30 or 1-30 or 20,28,30 (default none)
+#   --scenes LIST   gallery scenes (default empty,stress; empty is always run: it is what levels are compared with)
+#   --rounds N      interleaved rounds, their frames pooled (default 1)
+#   --exe DLL       another build's Brackmoor.Desktop.dll (an older build ignores the preset)
+#   --label NAME    the name printed in the first column (default: this build)
+#   --keep DIR      keep every run's frame times and logs in DIR
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
-frames="${1:-600}"
-warmup=60
-out="$(mktemp -d)"
-trap 'rm -rf "$out"' EXIT
+frames=600 warmup=60 presets=auto levels="" scenes=empty,stress rounds=1 exe="" label="" keep=""
+while (($#)); do
+  case "$1" in
+    --frames) frames="$2"; shift 2 ;;
+    --presets) presets="$2"; shift 2 ;;
+    --levels) levels="$2"; shift 2 ;;
+    --scenes) scenes="$2"; shift 2 ;;
+    --rounds) rounds="$2"; shift 2 ;;
+    --exe) exe="$2"; shift 2 ;;
+    --label) label="$2"; shift 2 ;;
+    --keep) keep="$2"; shift 2 ;;
+    [0-9]*) frames="$1"; shift ;;
+    *) echo "unknown argument '$1'; see the usage at the top of $0" >&2; exit 2 ;;
+  esac
+done
+for preset in ${presets//,/ }; do
+  [[ "$preset" =~ ^(auto|low|medium|high)$ ]] || { echo "--presets: '$preset' is not one of auto, low, medium, high" >&2; exit 2; }
+done
+
+# 1-30 and 20,28,30 and mixes of both, in the order given
+level_list=()
+for part in ${levels//,/ }; do
+  if [[ "$part" =~ ^([0-9]+)-([0-9]+)$ ]]; then level_list+=($(seq "${BASH_REMATCH[1]}" "${BASH_REMATCH[2]}"))
+  elif [[ "$part" =~ ^[0-9]+$ ]]; then level_list+=("$part")
+  else echo "--levels: '$part' is neither a level nor a range such as 1-30" >&2; exit 2
+  fi
+done
+scene_list=(empty)
+for scene in ${scenes//,/ }; do [[ "$scene" == empty ]] || scene_list+=("$scene"); done
+
+if [[ -n "$keep" ]]; then out="$keep"; mkdir -p "$out"; else out="$(mktemp -d)"; trap 'rm -rf "$out"' EXIT; fi
 
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing: apt-get install xvfb xauth libgl1-mesa-dri" >&2; exit 1; }
-dotnet build -c Release src/Brackmoor.Desktop -v quiet -nologo >/dev/null
-exe=src/Brackmoor.Desktop/bin/Release/net10.0/Brackmoor.Desktop.dll
+if [[ -z "$exe" ]]; then
+  dotnet build -c Release src/Brackmoor.Desktop -v quiet -nologo >/dev/null
+  exe=src/Brackmoor.Desktop/bin/Release/net10.0/Brackmoor.Desktop.dll
+fi
+label="${label:-$(cd "$(dirname "$exe")" && basename "$(git rev-parse --show-toplevel 2>/dev/null || pwd)")}"
 
-stats() {
-  # median and 95th percentile (nearest rank) of the frames after the warm-up
-  tail -n +"$((warmup + 1))" "$1" | sort -g | awk '{ v[NR] = $1 } END {
-    m = int((NR * 0.5) + 0.999999); p = int((NR * 0.95) + 0.999999);
-    printf "%d frames, median %.2f ms, 95th percentile %.2f ms\n", NR, v[m], v[p] }'
+run_one() { # preset, what (empty | stress | level N), round
+  local preset="$1" what="$2" round="$3" name args data
+  # a level that has not ended when the frames run out ends the process with a TIMEOUT result: that is expected here
+  if [[ "$what" == level* ]]; then name="level${what#level }"; args=(--level "${what#level }" --autoplay)
+  else name="$what"; args=(--scene "$what"); fi
+  data="$out/data-$preset-$name-$round"
+  mkdir -p "$data"
+  printf '{ "quality": "%s" }\n' "$preset" >"$data/settings.json"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe" "${args[@]}" --frames "$frames" \
+    --width 1280 --height 720 --data-dir "$data" --frame-times "$out/$preset-$name-$round.txt" >"$out/$preset-$name-$round.log" 2>&1 \
+    || grep -q '^result level=' "$out/$preset-$name-$round.log" \
+    || { cat "$out/$preset-$name-$round.log" >&2; exit 1; }
+  # the frames after the warm-up, pooled over the rounds
+  tail -n +"$((warmup + 1))" "$out/$preset-$name-$round.txt" >>"$out/$preset-$name.frames"
+  grep -o 'quality [a-z]* ([^)]*)' "$data/brackmoor.log" | tail -1 >"$out/$preset-$name.quality" || true
+  grep -o '[0-9.]* ms of processor time a frame' "$data/brackmoor.log" | tail -1 | grep -o '^[0-9.]*' >>"$out/$preset-$name.cpu" || true
 }
 
-printf '%-8s %s\n' scene "frame time (${frames} frames at 1280 x 720, first ${warmup} skipped)"
-for scene in stress empty; do
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe" --scene "$scene" --frames "$frames" \
-    --width 1280 --height 720 --data-dir "$out/data" --frame-times "$out/$scene.txt" >"$out/$scene.log" 2>&1 \
-    || { cat "$out/$scene.log" >&2; exit 1; }
-  printf '%-8s %s\n' "$scene" "$(stats "$out/$scene.txt")"
-  printf '%-8s %s\n' "" "$(grep -o 'after frame .*' "$out/data/brackmoor.log" | tail -1)"
+stats() { # median and 95th percentile (nearest rank)
+  sort -g "$1" | awk '{ v[NR] = $1 } END {
+    m = int((NR * 0.5) + 0.999999); p = int((NR * 0.95) + 0.999999);
+    printf "%d %.2f %.2f\n", NR, v[m], v[p] }'
+}
+
+whats=("${scene_list[@]}")
+for level in "${level_list[@]}"; do whats+=("level $level"); done
+for round in $(seq 1 "$rounds"); do
+  for preset in ${presets//,/ }; do
+    for what in "${whats[@]}"; do run_one "$preset" "$what" "$round"; done
+  done
+done
+
+echo "frame times at 1280 x 720 under Xvfb, ${frames} frames a run (first ${warmup} skipped), ${rounds} round(s) interleaved"
+printf '%-10s %-8s %-9s %7s %9s %9s %8s %9s  %s\n' build preset scene frames median p95 "/empty" "cpu/frame" "preset in force"
+for preset in ${presets//,/ }; do
+  read -r _ empty_median _ < <(stats "$out/$preset-empty.frames")
+  for what in "${whats[@]}"; do
+    name="${what/level /level}"
+    read -r n median p95 < <(stats "$out/$preset-$name.frames")
+    ratio="$(awk -v a="$median" -v b="$empty_median" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')"
+    cpu="$(awk '{ s += $1 } END { if (NR) printf "%.2f", s / NR; else printf "-" }' "$out/$preset-$name.cpu" 2>/dev/null || echo -)"
+    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s  %s\n' "$label" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$(cat "$out/$preset-$name.quality" 2>/dev/null)"
+  done
 done

@@ -6,6 +6,7 @@ namespace Brackmoor.Desktop.Rendering;
 internal sealed class DrawBatch
 {
     private SN.Matrix4x4[] _transforms = new SN.Matrix4x4[8];
+    private float[] _distances = new float[8];
 
     public DrawBatch(BatchKey key) => Key = key;
 
@@ -16,9 +17,20 @@ internal sealed class DrawBatch
 
     public void Add(SN.Matrix4x4 transform, float distance)
     {
-        if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, Count * 2);
+            Array.Resize(ref _distances, Count * 2);
+        }
+        _distances[Count] = distance;
         _transforms[Count++] = transform;
         NearestDistance = MathF.Min(NearestDistance, distance);
+    }
+
+    /// <summary>Orders the copies by the distances they were added with, nearest first.</summary>
+    public void SortNearestFirst()
+    {
+        if (Count > 1) Array.Sort(_distances, _transforms, 0, Count);
     }
 
     public void Reset(BatchKey key)

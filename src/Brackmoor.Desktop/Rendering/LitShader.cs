@@ -14,9 +14,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDirection, _sunColor, _ambient, _viewPosition, _fogMode, _fogColor, _fogParams;
     private readonly int _shadowsOn, _lightViewProjection, _shadowTexel, _shadowStrength, _shadowNormalOffset;
 
-    public LitShader()
+    /// <param name="shadowTaps">Depth comparisons per pixel (1, 4 or 16), built into the shader: a software rasteriser runs both sides of a branch.</param>
+    public LitShader(int shadowTaps = 16)
     {
-        Shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.WithDefine(ShaderSources.LitFragment, "SHADOW_TAPS", shadowTaps));
         int Loc(string name) => GetShaderLocation(Shader, name);
         _emission = Loc("emission");
         _unlit = Loc("unlit");

@@ -24,7 +24,8 @@ internal sealed unsafe class ParticlePass : IDisposable
 
     public int DrawnCount { get; private set; }
 
-    public void Gather(World world, Camera camera, Frustum frustum)
+    /// <summary>The particles in view, at most <paramref name="budget"/> of them.</summary>
+    public void Gather(World world, Camera camera, Frustum frustum, int budget = int.MaxValue)
     {
         foreach (var list in _groups.Values) list.Clear();
         _systems.Clear();
@@ -41,6 +42,7 @@ internal sealed unsafe class ParticlePass : IDisposable
             if (!_groups.TryGetValue(material, out var group)) _groups[material] = group = new List<(float, Particle)>();
             foreach (var p in system.GetParticles())
             {
+                if (DrawnCount >= budget) return;
                 if (p.size <= 0f || !frustum.Intersects(new RenderBounds(p.position, Vector3.one * (p.size * 0.71f)))) continue;
                 group.Add((Vector3.Dot(p.position - eye, forward), p));
                 DrawnCount++;

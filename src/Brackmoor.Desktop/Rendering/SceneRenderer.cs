@@ -5,21 +5,25 @@ using static Raylib_cs.Raylib;
 namespace Brackmoor.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world from its main camera: the sky, the sun's shadow map, solid geometry (instanced by mesh
-/// and material, nearest batches first), then marks and see-through surfaces back to front. Only
-/// renderers inside the view are drawn; far primitives use their coarse versions.
+/// Draws a world from its main camera: the sun's shadow map, solid geometry (instanced by mesh and material,
+/// nearest first), the sky behind it, then marks and see-through surfaces back to front. Only
+/// renderers inside the view are drawn; far primitives use their coarse versions. What a frame may cost
+/// (shadow map, filter taps, multisampling, resolution, particles) comes from the quality preset, which
+/// can change between any two frames.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    private const float ShadowDistance = 60f;
     private const float CoarseDistance = 35f;
 
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
-    private readonly LitShader _lit;
-    private readonly RL.Material _surface;
+    private readonly GlFunctions _gl = new();
+    private readonly FrameTarget _target;
+    private LitShader _lit;
+    private RL.Material _surface;
     private readonly DepthPass _depth;
-    private readonly ShadowMap? _shadowMap;
+    private readonly bool _shadows;
+    private ShadowMap? _shadowMap;
     private readonly SkyPass _sky;
     private readonly List<Drawable> _drawables = new();
     private readonly RigParts _rigParts = new();
@@ -32,15 +36,53 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer(bool shadows = true)
     {
-        _lit = new LitShader();
+        _shadows = shadows;
+        _target = new FrameTarget(_gl);
+        _lit = new LitShader(Quality.ShadowTaps);
         if (!_lit.IsValid) Debug.LogError("Renderer: the lighting shader did not compile; surfaces are drawn unlit.");
         _surface = LoadMaterialDefault();
         _surface.Shader = _lit.Shader;
         _depth = new DepthPass();
-        if (shadows) _shadowMap = new ShadowMap(2048);
+        if (shadows) _shadowMap = new ShadowMap(Quality.ShadowMapSize);
         _sky = new SkyPass();
+        RendererName = _gl.RendererName();
     }
 
+    /// <summary>The GPU's own name for itself (GL_RENDERER), or empty when it does not say.</summary>
+    public string RendererName { get; }
+
+    /// <summary>The preset drawn with; <see cref="Apply"/> changes it.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.High;
+
+    /// <summary>Puts a preset in force from the next frame on, remaking only what it changes.</summary>
+    public void Apply(RenderQuality quality)
+    {
+        if (quality == Quality) return;
+        if (quality.ShadowTaps != Quality.ShadowTaps)
+        {
+            var lit = new LitShader(quality.ShadowTaps);
+            if (lit.IsValid)
+            {
+                _lit.Dispose();
+                _lit = lit;
+                _surface.Shader = _lit.Shader;
+            }
+            else
+            {
+                lit.Dispose();
+                quality = quality with { ShadowTaps = Quality.ShadowTaps };
+            }
+        }
+        if (_shadows && quality.ShadowMapSize != Quality.ShadowMapSize)
+        {
+            _shadowMap?.Dispose();
+            _shadowMap = new ShadowMap(quality.ShadowMapSize);
+        }
+        Quality = quality;
+    }
+
+    /// <summary>Samples the 3D picture is really drawn with (0 where this GPU cannot).</summary>
+    public int Samples => _target.Samples;
     /// <summary>Surfaces and particles drawn in the last frame, after culling, and the draw calls it took.</summary>
     public int DrawnCount { get; private set; }
     public int DrawCalls { get; private set; }
@@ -69,35 +111,54 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sunDirection = sun is null ? SN.Vector3.Normalize(new SN.Vector3(0.3f, -1f, 0.4f)) : SN.Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));
         var sunColor = sun is null ? SN.Vector3.Zero : Colors.Rgb(sun.color) * sun.intensity;
 
-        DrawBackground(camera, settings, view * projection, eye, sunDirection, sunColor, width, height);
-
         Gather(world);
         var frustum = camera.frustum;
         Sort(camera, frustum);
-        _particles.Gather(world, camera, frustum);
+        _particles.Gather(world, camera, frustum, Quality.ParticleBudget);
 
-        var shadowRadius = MathF.Min(ShadowDistance, camera.farClipPlane) * 0.6f;
+        // The shadow pass draws into its own target, so it goes before the picture's target is bound.
+        var (sliceCentre, shadowRadius) = ShadowFit.ViewSlice(camera.fieldOfView, camera.aspect, camera.nearClipPlane, MathF.Min(Quality.ShadowDistance, camera.farClipPlane));
         var shadowsOn = false;
         var lightViewProjection = SN.Matrix4x4.Identity;
         if (sun is { shadows: not LightShadows.None } && _shadowMap is { IsValid: true } map)
         {
-            var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * shadowRadius * 0.75f);
+            var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * sliceCentre);
             var (lightView, lightProjection) = map.Fit(sunDirection, centre, shadowRadius);
             lightViewProjection = lightView * lightProjection;
             DrawShadowCasters(map, lightView, lightProjection);
             shadowsOn = true;
         }
 
+        _target.Configure(width, height, Quality.Samples, Quality.RenderScale);
+        _target.Begin();
+        var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { isSkybox: true } gradient ? gradient : null;
+        ClearBackground(sky is null ? Colors.ToRaylib(PlainBackground(camera, settings)) : RL.Color.Black);
+
         _lit.SetFrame(sunDirection, sunColor, Colors.Rgb(settings.ambientLight), eye, settings);
         var texel = 1f / (_shadowMap?.Size ?? 1);
         _lit.SetShadows(shadowsOn, RaylibSpace.ToRaylibLayout(lightViewProjection), texel, sun?.shadowStrength ?? 0f, 2f * shadowRadius * texel * 1.5f);
         _surface.Maps[LitShader.ShadowMapSlot].Texture = shadowsOn ? _shadowMap!.DepthTexture : default;
 
-        BeginMode3D(new RL.Camera3D(eye, eye + RaylibSpace.Direction(camera.transform.forward), RaylibSpace.Direction(camera.transform.up), camera.fieldOfView, RL.CameraProjection.Perspective));
-        RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(projection));
-        RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(view));
-
-        foreach (var batch in _opaque.NearestFirst()) DrawBatch(batch);
+        Begin3D(camera, eye, view, projection);
+        foreach (var batch in _opaque.NearestFirst())
+        {
+            // Nearest first inside a batch too: what they hide fails the depth test before it is shaded.
+            batch.SortNearestFirst();
+            DrawBatch(batch);
+        }
+        if (sky is not null)
+        {
+            // After the solid surfaces, at the far plane: only the pixels nothing covers are shaded.
+            EndMode3D();
+            RL.Rlgl.EnableDepthTest();
+            RL.Rlgl.DisableDepthMask();
+            // Off screen the picture's pixels are its units; in the window, a high-density display has more pixels than units.
+            var (pixelWidth, pixelHeight) = _target.OffScreen ? (_target.Width, _target.Height) : (GetRenderWidth(), GetRenderHeight());
+            _sky.Draw(sky, settings, view * projection, eye, sunDirection, sunColor, _target.Width, _target.Height, pixelWidth, pixelHeight);
+            RL.Rlgl.EnableDepthMask();
+            RL.Rlgl.DisableDepthTest();
+            Begin3D(camera, eye, view, projection);
+        }
         RL.Rlgl.DisableDepthMask();
         DrawTransparent();
         _particles.Draw(camera, _lit, _surface, _textures);
@@ -107,20 +168,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.Rlgl.SetCullFace(1);
 
         EndMode3D();
+        _target.End();
         DrawnCount = _opaqueCount + _transparent.Count + _particles.DrawnCount;
     }
 
-    private void DrawBackground(Camera camera, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
+    private static void Begin3D(Camera camera, SN.Vector3 eye, SN.Matrix4x4 view, SN.Matrix4x4 projection)
     {
-        if (camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { isSkybox: true } sky)
-        {
-            ClearBackground(RL.Color.Black);
-            _sky.Draw(sky, settings, viewProjection, eye, sunDirection, sunColor, width, height);
-            return;
-        }
-        var colour = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { } plain ? plain.color : camera.backgroundColor;
-        ClearBackground(Colors.ToRaylib(colour));
+        BeginMode3D(new RL.Camera3D(eye, eye + RaylibSpace.Direction(camera.transform.forward), RaylibSpace.Direction(camera.transform.up), camera.fieldOfView, RL.CameraProjection.Perspective));
+        RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(projection));
+        RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(view));
     }
+
+    private static Color PlainBackground(Camera camera, RenderSettingsState settings) =>
+        camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { } plain ? plain.color : camera.backgroundColor;
 
     /// <summary>Everything that may be drawn this frame: visible mesh renderers and the parts of rigs.</summary>
     private void Gather(World world)
@@ -201,6 +261,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _sky.Dispose();
+        _target.Dispose();
         _shadowMap?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -3,6 +3,13 @@ namespace Brackmoor.Desktop.Rendering;
 /// <summary>GLSL 330 sources: the lit surface shader, the shadow depth pass and the sky gradient.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The source with <c>#define name value</c> after its version line.</summary>
+    public static string WithDefine(string source, string name, int value)
+    {
+        var endOfVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return string.Concat(source.AsSpan(0, endOfVersion), $"#define {name} {value}\n", source.AsSpan(endOfVersion));
+    }
+
     /// <summary>Drawn instanced: each copy brings its own model matrix; mvp is view × projection.</summary>
     public const string LitVertex = """
         #version 330
@@ -92,9 +99,15 @@ internal static class ShaderSources
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float depth = c.z - (0.0006 + 0.0015 * (1.0 - facing));
+        #if SHADOW_TAPS >= 16
             // Four filtered taps a texel apart: a soft edge about two texels wide.
             float lit = 0.25 * (litBilinear(c.xy + vec2(-0.5, -0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, -0.5) * shadowTexel, depth)
                               + litBilinear(c.xy + vec2(-0.5, 0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, 0.5) * shadowTexel, depth));
+        #elif SHADOW_TAPS >= 4
+            float lit = litBilinear(c.xy, depth);
+        #else
+            float lit = depth > texture(shadowMap, c.xy).r ? 0.0 : 1.0;
+        #endif
             // Shadows fade out toward the edge of the shadowed area rather than stopping at a line.
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -156,6 +169,7 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Drawn after the solid surfaces: at the far plane, so the depth test leaves it only the uncovered pixels.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -163,6 +177,7 @@ internal static class ShaderSources
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w;
         }
         """;
 

@@ -28,11 +28,11 @@ internal sealed class SkyPass : IDisposable
     }
 
     /// <param name="viewProjection">Raylib-space world to clip, row-vector convention.</param>
-    public void Draw(Material sky, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height)
+    public void Draw(Material sky, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor, int width, int height, int pixelWidth, int pixelHeight)
     {
         if (!SN.Matrix4x4.Invert(viewProjection, out var inverse)) return;
         SetShaderValueMatrix(_shader, _inverseViewProjection, RaylibSpace.ToRaylibLayout(inverse));
-        SetShaderValue(_shader, _resolution, new SN.Vector2(GetRenderWidth(), GetRenderHeight()), RL.ShaderUniformDataType.Vec2);
+        SetShaderValue(_shader, _resolution, new SN.Vector2(pixelWidth, pixelHeight), RL.ShaderUniformDataType.Vec2);
         SetShaderValue(_shader, _cameraPosition, eye, RL.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _top, Colors.Rgb(sky.skyTopColor), RL.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _horizon, Colors.Rgb(sky.skyHorizonColor), RL.ShaderUniformDataType.Vec3);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Brackmoor.Desktop.Settings;
 
 /// <summary>What the player sets for this machine: window, sound, mouse and which backend to talk to.</summary>
@@ -30,8 +32,19 @@ public sealed record DesktopSettings
     public const string MouseAim = "mouse";
     public const string TouchAim = "touch";
 
-    /// <summary>Smooths edges with 4× multisampling; off saves time on slow (software) graphics.</summary>
+    /// <summary>Off turns edge smoothing (multisampling) off whatever the quality preset says.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>"auto", "low", "medium" or "high": what the renderer spends on a frame (<see cref="GraphicsQuality"/>).</summary>
+    [JsonConverter(typeof(AnyValueAsTextConverter))]
+    public string Quality { get; init; } = AutoQuality;
+
+    public const string AutoQuality = "auto";
+
+    /// <summary>The names the file uses for each preset, lower case.</summary>
+    public static string QualityName(GraphicsQuality quality) => quality.ToString().ToLowerInvariant();
+
+    public GraphicsQuality QualityLevel => Enum.GetValues<GraphicsQuality>().FirstOrDefault(q => QualityName(q) == Quality);
 
     /// <summary>The game backend's base URL; empty means the embedded one.</summary>
     public string BackendUrl { get; init; } = "";
@@ -93,6 +106,13 @@ public sealed record DesktopSettings
             problems.Add($"aimMode '{s.AimMode}' is neither '{MouseAim}' nor '{TouchAim}'");
             s = s with { AimMode = defaults.AimMode };
         }
+        var quality = (s.Quality ?? "").Trim().ToLowerInvariant();
+        if (!Enum.GetValues<GraphicsQuality>().Select(QualityName).Contains(quality))
+        {
+            problems.Add($"quality '{s.Quality}' is not one of auto, low, medium, high");
+            quality = AutoQuality;
+        }
+        s = s with { Quality = quality };
         var url = s.BackendUrl ?? "";
         if (url.Length > 0 && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
         {

@@ -1,7 +1,7 @@
 namespace Brackmoor.Desktop.Settings;
 
 /// <summary>
-/// Keeps the world's player options and the settings file in step. The saved values (and a run's own
+/// Keeps the world's player options and the settings file in step. The saved values (quality among them, and a run's own
 /// --fullscreen) go in before the first frame; what the player then changes in the game is written back once
 /// it has stood still for half a second, so dragging a slider is one write and not one a frame.
 /// </summary>
@@ -15,7 +15,7 @@ internal sealed class PlayerOptionsSync
     private Values _pending;
     private double _changedAt = -1;
 
-    private readonly record struct Values(float Volume, float Music, float Effects, float Interface, float Aim, AimMode Mode, bool FullScreen);
+    private readonly record struct Values(float Volume, float Music, float Effects, float Interface, float Aim, AimMode Mode, bool FullScreen, GraphicsQuality Quality);
 
     public PlayerOptionsSync(SettingsFile settings, PlayerOptions options, bool fullScreenThisRun)
     {
@@ -29,6 +29,7 @@ internal sealed class PlayerOptionsSync
         options.aimSensitivity = s.MouseSensitivity;
         options.aimMode = s.AimMode == DesktopSettings.TouchAim ? AimMode.Touch : AimMode.Mouse;
         options.fullScreen = s.Fullscreen || fullScreenThisRun;
+        options.quality = s.QualityLevel;
         _saved = _pending = Read();
     }
 
@@ -55,7 +56,7 @@ internal sealed class PlayerOptionsSync
     }
 
     private Values Read() => new(_options.masterVolume, _options.musicVolume, _options.effectsVolume, _options.uiVolume,
-        _options.aimSensitivity, _options.aimMode, _options.fullScreen);
+        _options.aimSensitivity, _options.aimMode, _options.fullScreen, _options.quality);
 
     private void Save(Values values)
     {
@@ -68,6 +69,7 @@ internal sealed class PlayerOptionsSync
             MouseSensitivity = values.Aim,
             AimMode = values.Mode == AimMode.Touch ? DesktopSettings.TouchAim : DesktopSettings.MouseAim,
             Fullscreen = values.FullScreen,
+            Quality = DesktopSettings.QualityName(values.Quality),
         });
         _saved = _pending = values;
     }

@@ -12,12 +12,17 @@ public sealed class FrameTimes
     private long _bytes;
     private long _allBytes;
     private int _allocatingFrames;
+    private TimeSpan _processorAtWarmUp, _processorLast;
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds, long bytes = 0, long allThreadsBytes = 0)
+    /// <param name="processorTime">The process's processor time so far, all threads: a software rasteriser's work shows there
+    /// whatever else the machine is doing, where wall time does not.</param>
+    public void Add(double milliseconds, long bytes = 0, long allThreadsBytes = 0, TimeSpan processorTime = default)
     {
         _milliseconds.Add(milliseconds);
+        _processorLast = processorTime;
+        if (_milliseconds.Count == AllocationWarmUp) _processorAtWarmUp = processorTime;
         if (_milliseconds.Count <= AllocationWarmUp) return;
         _bytes += bytes;
         _allBytes += allThreadsBytes;
@@ -39,8 +44,13 @@ public sealed class FrameTimes
         return string.Create(CultureInfo.InvariantCulture,
             $"Brackmoor: frame times over {Count} frames: median {Percentile(0.5):F2} ms, 95th percentile {Percentile(0.95):F2} ms; " +
             $"after frame {AllocationWarmUp}, {_bytes / (double)measured:F0} B allocated a frame on the main thread " +
-            $"({_allocatingFrames} frames allocating), {_allBytes / (double)measured:F0} B on all threads.");
+            $"({_allocatingFrames} frames allocating), {_allBytes / (double)measured:F0} B on all threads; " +
+            $"{ProcessorMillisecondsPerFrame:F2} ms of processor time a frame.");
     }
+
+    /// <summary>Processor time of all threads per frame after the warm-up.</summary>
+    public double ProcessorMillisecondsPerFrame =>
+        Count > AllocationWarmUp ? (_processorLast - _processorAtWarmUp).TotalMilliseconds / (Count - AllocationWarmUp) : 0;
 
     public void Write(string path)
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brackmoor.Desktop.Rendering;
+using Brackmoor.Desktop.Settings;
 using static Raylib_cs.Raylib;
 using RL = Raylib_cs;
 
@@ -10,6 +12,7 @@ internal sealed partial class WindowHost
     private bool _appliedFullScreen;
     private double _geometryChangedAt = -1;
     private (int x, int y) _lastPosition;
+    private bool _loggedQuality;
 
     private void HandleHostKeys(out bool screenshot)
     {
@@ -36,6 +39,19 @@ internal sealed partial class WindowHost
             if (options.fullScreen != IsWindowState(RL.ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
         }
         _options?.Update(now);
+    }
+
+    /// <summary>The quality preset in force (the player's choice, or auto's pick for this GPU), with multisampling off where the settings say so.</summary>
+    private void ApplyQuality(SceneRenderer renderer)
+    {
+        var options = _world.PlayerOptions;
+        var wanted = RenderQuality.Of(options.EffectiveQuality);
+        if (!_settings.Current.Antialiasing) wanted = wanted.WithSamples(0);
+        if (wanted == renderer.Quality && _loggedQuality) return;
+        renderer.Apply(wanted);
+        _loggedQuality = true;
+        var why = options.quality == GraphicsQuality.Auto ? $"auto on '{renderer.RendererName}'" : "chosen";
+        Debug.Log($"Renderer: quality {DesktopSettings.QualityName(wanted.Level)} ({why}): {renderer.Quality}.");
     }
 
     /// <summary>Full screen is a borderless window the size of the monitor, so switching is quick and keeps the desktop's mode.</summary>

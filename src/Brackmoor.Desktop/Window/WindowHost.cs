@@ -47,7 +47,8 @@ internal sealed partial class WindowHost
         var width = Math.Max(DesktopSettings.MinimumWidth, _line.Width ?? s.WindowWidth);
         var height = Math.Max(DesktopSettings.MinimumHeight, _line.Height ?? s.WindowHeight);
         SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        SetConfigFlags(RL.ConfigFlags.ResizableWindow | (s.Antialiasing ? RL.ConfigFlags.Msaa4xHint : 0));
+        // Multisampling lives in the renderer's own target, where the quality preset can change it without a new window.
+        SetConfigFlags(RL.ConfigFlags.ResizableWindow);
         _nativeCaptures = NativeCaptureFolder.OpenWindowIn(_world.Options.DataPath, () => InitWindow(width, height, Title));
         if (!IsWindowReady())
         {
@@ -67,6 +68,8 @@ internal sealed partial class WindowHost
             ApplyPlayerOptions(0);
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open at {WindowPosition().x}, {WindowPosition().y}.");
             using var renderer = new SceneRenderer();
+            _world.PlayerOptions.autoQuality = RenderQuality.AutoFor(renderer.RendererName);
+            ApplyQuality(renderer);
             if (beforeFirstFrame is not null && !beforeFirstFrame()) return 1;
             Loop(renderer);
         }
@@ -107,6 +110,7 @@ internal sealed partial class WindowHost
             _world.ScreenHeight = GetScreenHeight();
             EngineLoop.Step(_world, dt);
             CrashTest.AfterFrame(_world);
+            ApplyQuality(renderer);
 
             BeginDrawing();
             renderer.Draw(_world, GetScreenWidth(), GetScreenHeight());
@@ -125,7 +129,7 @@ internal sealed partial class WindowHost
             drewAny = true;
 
             _frameTimes?.Add((clock.Now - start) * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-                GC.GetTotalAllocatedBytes() - allAllocatedBefore);
+                GC.GetTotalAllocatedBytes() - allAllocatedBefore, Environment.CpuUsage.TotalTime);
             NoteWindowGeometry(clock.Now);
             Pace(clock, start, target);
         }

@@ -63,5 +63,15 @@ public sealed class PlayerOptions
     /// <summary>Whether the window fills the screen; a host without a window ignores it.</summary>
     public bool fullScreen { get; set; }
 
+    /// <summary>The renderer's preset; a host without a window ignores it.</summary>
+    public GraphicsQuality quality { get; set; } = GraphicsQuality.Auto;
+
+    /// <summary>What <see cref="GraphicsQuality.Auto"/> stands for on this machine, as the host found it; Auto while it does not know.</summary>
+    public GraphicsQuality autoQuality { get; set; } = GraphicsQuality.Auto;
+
+    /// <summary>The preset in force: the chosen one, or the host's pick for auto (high when the host has not said).</summary>
+    public GraphicsQuality EffectiveQuality => quality != GraphicsQuality.Auto ? quality
+        : autoQuality != GraphicsQuality.Auto ? autoQuality : GraphicsQuality.High;
+
     private static float Volume(float value, float current) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : current;
 }

@@ -107,6 +107,10 @@ public sealed class KeyboardAndGamepadTests
         Tap(flow.Host, KeyCode.Space);
         Assert.Equal(AimMode.Touch, options.aimMode);
         Tap(flow.Host, KeyCode.DownArrow);
+        Assert.Same(panel.quality.gameObject, Focused);
+        Tap(flow.Host, KeyCode.Return);
+        Assert.Equal(GraphicsQuality.Low, options.quality);
+        Tap(flow.Host, KeyCode.DownArrow);
         Tap(flow.Host, KeyCode.GamepadA);
         Assert.True(options.fullScreen);
 

@@ -46,6 +46,30 @@ public sealed class OptionsPanelTests
     }
 
     [Fact]
+    public void The_quality_button_steps_through_the_presets_and_auto_says_what_it_picked()
+    {
+        using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();
+        var options = flow.Host.World.PlayerOptions;
+        flow.Click(flow.ButtonNamed("OptionsButton"));
+        var panel = Panel();
+        Assert.Equal((GraphicsQuality.Auto, "AUTO"), (options.quality, panel.qualityValue.text));
+
+        var seen = new List<(GraphicsQuality, string)>();
+        for (var i = 0; i < 4; i++)
+        {
+            flow.Click(panel.quality);
+            seen.Add((options.quality, panel.qualityValue.text));
+        }
+        Assert.Equal([(GraphicsQuality.Low, "LOW"), (GraphicsQuality.Medium, "MEDIUM"), (GraphicsQuality.High, "HIGH"), (GraphicsQuality.Auto, "AUTO")], seen);
+
+        // The window host finds a software rasteriser and says so; the panel shows it when next opened.
+        options.autoQuality = GraphicsQuality.Low;
+        panel.gameObject.SetActive(false);
+        panel.gameObject.SetActive(true);
+        Assert.Equal("AUTO (LOW)", panel.qualityValue.text);
+    }
+
+    [Fact]
     public void The_pause_menu_opens_it_too_and_escape_closes_it_before_it_resumes()
     {
         using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load().Play();

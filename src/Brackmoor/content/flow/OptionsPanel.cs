@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Brackmoor.Content;
 
 /// <summary>
-/// The options panel: master volume, the music, effects and interface volumes under it, aim speed, aim mode and full screen, read from the world's player options when the
+/// The options panel: master volume, the music, effects and interface volumes under it, aim speed, aim mode, graphics quality and full screen, read from the world's player options when the
 /// panel opens and written back as the controls move (the host applies and keeps them).
 /// </summary>
 public sealed class OptionsPanel : Behaviour
@@ -20,6 +20,8 @@ public sealed class OptionsPanel : Behaviour
     public Text aimValue = null!;
     public Button aimMode = null!;
     public Text aimModeValue = null!;
+    public Button quality = null!;
+    public Text qualityValue = null!;
     public Toggle fullScreen = null!;
 
     private static PlayerOptions Options => World.Current.PlayerOptions;
@@ -57,6 +59,11 @@ public sealed class OptionsPanel : Behaviour
             Options.aimMode = Options.aimMode == AimMode.Mouse ? AimMode.Touch : AimMode.Mouse;
             ShowValues();
         });
+        quality.onClick.AddListener(() =>
+        {
+            Options.quality = Next(Options.quality);
+            ShowValues();
+        });
         fullScreen.onValueChanged.AddListener(on => Options.fullScreen = on);
     }
 
@@ -85,7 +92,25 @@ public sealed class OptionsPanel : Behaviour
         uiValue.text = Percent(Options.uiVolume);
         aimValue.text = Options.aimSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×";
         aimModeValue.text = Options.aimMode == AimMode.Mouse ? "MOUSE" : "TOUCH";
+        qualityValue.text = QualityLabel(Options);
     }
+
+    /// <summary>Auto, low, medium, high and round again.</summary>
+    private static GraphicsQuality Next(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Auto => GraphicsQuality.Low,
+        GraphicsQuality.Low => GraphicsQuality.Medium,
+        GraphicsQuality.Medium => GraphicsQuality.High,
+        _ => GraphicsQuality.Auto,
+    };
+
+    /// <summary>Auto says what it picked on this machine, once the host knows.</summary>
+    public static string QualityLabel(PlayerOptions options) =>
+        options.quality == GraphicsQuality.Auto && options.autoQuality != GraphicsQuality.Auto
+            ? $"AUTO ({Name(options.autoQuality)})"
+            : Name(options.quality);
+
+    private static string Name(GraphicsQuality quality) => quality.ToString().ToUpperInvariant();
 
     private static string Percent(float share) => Mathf.RoundToInt(share * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -14,8 +14,8 @@ internal static class OptionsPanelBuilder
     {
         var cover = UiFactory.CreatePanel(root, "OptionsPanel", new Color(0f, 0f, 0f, 0.6f));
         cover.gameObject.SetActive(false);
-        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 600f), Box);
-        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 600f));
+        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 650f), Box);
+        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 650f));
         var t = box.transform;
         var title = UiFactory.CreateText(t, "Title", "OPTIONS", 40, new Vector2(500f, 60f), TextAnchor.MiddleCenter, Accent);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(500f, 60f));
@@ -26,23 +26,25 @@ internal static class OptionsPanelBuilder
         (panel.effects, panel.effectsValue) = SliderRow(t, "EffectsVolume", "EFFECTS", 85f, 0f, 1f);
         (panel.ui, panel.uiValue) = SliderRow(t, "InterfaceVolume", "INTERFACE", 35f, 0f, 1f);
         (panel.aim, panel.aimValue) = SliderRow(t, "AimSpeed", "AIM SPEED", -15f, SlowestAim, FastestAim);
-        panel.aimMode = AimModeRow(t, -70f);
+        panel.aimMode = ChoiceRow(t, "AimMode", "AIM MODE", -70f);
         panel.aimModeValue = panel.aimMode.transform.Find("Text")!.GetComponent<Text>()!;
+        panel.quality = ChoiceRow(t, "Quality", "QUALITY", -125f);
+        panel.qualityValue = panel.quality.transform.Find("Text")!.GetComponent<Text>()!;
         panel.fullScreen = UiFactory.CreateToggle(t, "FullScreen", "FULL SCREEN", false, new Vector2(240f, 36f), 22);
-        panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -125f), new Vector2(240f, 36f));
-        HudBuilder.Button(t, "CloseOptions", "CLOSE", -225f, () => cover.gameObject.SetActive(false));
+        panel.fullScreen.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-100f, -180f), new Vector2(240f, 36f));
+        HudBuilder.Button(t, "CloseOptions", "CLOSE", -260f, () => cover.gameObject.SetActive(false));
         panel.Bind();
         return panel;
     }
 
-    /// <summary>A caption and a button that switches between the mouse's aim and the finger's.</summary>
-    private static Button AimModeRow(Transform box, float y)
+    /// <summary>A caption and a button that steps through the choices (the mouse's aim or the finger's; the quality presets).</summary>
+    private static Button ChoiceRow(Transform box, string name, string label, float y)
     {
-        var caption = UiFactory.CreateText(box, "AimModeLabel", "AIM MODE", 22, new Vector2(150f, 36f), TextAnchor.MiddleLeft);
+        var caption = UiFactory.CreateText(box, name + "Label", label, 22, new Vector2(150f, 36f), TextAnchor.MiddleLeft);
         caption.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-165f, y), new Vector2(150f, 36f));
         caption.raycastTarget = false;
-        var button = UiFactory.CreateButton(box, "AimMode", "", new Vector2(160f, 40f), fontSize: 22);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(160f, 40f));
+        var button = UiFactory.CreateButton(box, name, "", new Vector2(200f, 40f), fontSize: 22);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(20f, y), new Vector2(200f, 40f));
         return button;
     }
 
