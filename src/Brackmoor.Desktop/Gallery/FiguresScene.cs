@@ -12,6 +12,9 @@ internal static class FiguresScene
     private const float Row = 3f;
     private const int RowsPerSide = 3;
 
+    /// <summary>Each type's row from the front: the small figures in front of the tall ones, the player first on its side.</summary>
+    private static readonly int[] RowOf = [0, 1, 2, 1, 2, 0];
+
     public static void Build(Scene scene)
     {
         RenderSettings.skybox = Material.CreateSkybox(new Color(0.22f, 0.45f, 0.85f), new Color(0.75f, 0.85f, 0.95f), new Color(0.36f, 0.4f, 0.3f), "Noon");
@@ -26,7 +29,7 @@ internal static class FiguresScene
         {
             var right = type >= RowsPerSide;
             var left = right ? Column * 0.5f + 0.4f : -sideWidth - 0.4f + Column * 0.5f;
-            var z = (type % RowsPerSide) * Row;
+            var z = RowOf[type] * Row;
             for (var pose = 0; pose < poses; pose++)
                 FigureLineup.Figure(type, pose, new Vector3(left + pose * Column, 0f, z), 195f);
         }

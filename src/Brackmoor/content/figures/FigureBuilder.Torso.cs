@@ -47,7 +47,11 @@ internal static partial class FigureBuilder
             }
         }
         Back(m, look);
-        if (look.Ghillie) Tufts(m, look, new Vector3(0f, 0.26f, -0.03f), new Vector3(0.3f, 0.06f, 0.2f), 9, 1);
+        if (look.Ghillie)
+        {
+            Tufts(m, look, new Vector3(0f, 0.26f, -0.03f), new Vector3(0.3f, 0.06f, 0.2f), 9, 1);
+            Tufts(m, look, new Vector3(0f, 0.12f, -0.24f), new Vector3(0.22f, 0.26f, 0.05f), 8, 5);
+        }
     }
 
     /// <summary>The boss's coat: lapels, gold epaulettes and a row of buttons.</summary>

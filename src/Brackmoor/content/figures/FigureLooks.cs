@@ -11,12 +11,12 @@ internal static class FigureLooks
 
     public static readonly FigureLook Sniper = new("sniper")
     {
-        Shirt = Color.FromBytes(92, 84, 56),
-        Trousers = Color.FromBytes(76, 70, 50),
-        Vest = Color.FromBytes(70, 86, 46),
-        Pouch = Color.FromBytes(84, 72, 48),
-        HeadgearColor = Color.FromBytes(64, 84, 40),
-        Trim = Color.FromBytes(104, 96, 54),
+        Shirt = Color.FromBytes(112, 104, 66),
+        Trousers = Color.FromBytes(88, 78, 54),
+        Vest = Color.FromBytes(104, 110, 58),
+        Pouch = Color.FromBytes(92, 78, 50),
+        HeadgearColor = Color.FromBytes(132, 124, 64),
+        Trim = Color.FromBytes(84, 98, 42),
         Hands = Color.FromBytes(60, 56, 42),
         Headgear = Headgear.Hood,
         Back = BackGear.Bedroll,
