@@ -68,9 +68,9 @@ public static class GameHost
         }
         using var signals = new QuitSignals(world);
         world.CanQuit = true;
-        // The sounds are made while the device, the backend and the window come up, so the first scene does not wait.
-        _ = Task.Run(() => SoundLibrary.Shared);
-        _ = Task.Run(EnemyContent.Prepare);
+        // The shared content is made while the device, the backend and the window come up, so the first scene does not wait.
+        var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
+        _ = ContentWarmUp.Start(world.Assets.Root, line.Level ?? ContentWarmUp.SavedLevel(levels));
         // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
         Application.version = GameVersion.Version;
@@ -89,7 +89,6 @@ public static class GameHost
         // The embedded backend and the enemy templates are made beside the window (opening it, compiling its
         // shaders) rather than before it; the first frame waits for them, since the scene's services talk to the
         // backend from their first frame on.
-        var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
         var opening = OpenBackend(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath, levels);
         BackendConnection? backend = null;
         try

@@ -50,6 +50,21 @@ internal static class LevelBuilder
         return root;
     }
 
+    /// <summary>
+    /// Makes the models and materials of a level's obstacles, on any thread: they are shared by every copy, so a
+    /// level built afterwards only looks them up.
+    /// </summary>
+    public static void PrepareLooks(LevelDocument level)
+    {
+        foreach (var obstacle in level.obstacles)
+        {
+            var kind = obstacle.kind ?? LevelKit.Box;
+            if (!LevelKit.IsKnown(kind)) continue;
+            LevelKit.MeshFor(kind, obstacle.size, LookVariant(obstacle));
+            LevelKit.MaterialFor(kind);
+        }
+    }
+
     /// <summary>A thin slab whose top is the floor: shots and rays stop on it.</summary>
     private static void BuildGround(GameObject root, LevelGround ground)
     {
@@ -88,12 +103,16 @@ internal static class LevelBuilder
         box.size = obstacle.size;
         box.center = middle;
         var look = Child(t, "Mesh");
-        // Twelve variants: every kind's colour choices (threes and fours) repeat within them, so equal boxes still share meshes.
-        var variant = StableHash(obstacle.name) % 12;
         var kind = obstacle.kind ?? LevelKit.Box;
-        look.gameObject.AddComponent<MeshFilter>().sharedMesh = LevelKit.MeshFor(kind, obstacle.size, variant);
+        look.gameObject.AddComponent<MeshFilter>().sharedMesh = LevelKit.MeshFor(kind, obstacle.size, LookVariant(obstacle));
         look.gameObject.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.MaterialFor(kind);
     }
+
+    /// <summary>
+    /// Twelve variants: every kind's colour choices (threes and fours) repeat within them, so equal boxes still
+    /// share meshes.
+    /// </summary>
+    private static int LookVariant(LevelObstacle obstacle) => StableHash(obstacle.name) % 12;
 
     /// <summary>The same number for the same name in every run, so an obstacle keeps its look.</summary>
     private static int StableHash(string text)

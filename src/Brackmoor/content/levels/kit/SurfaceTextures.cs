@@ -23,6 +23,9 @@ internal static class SurfaceTextures
     /// <summary>Woodland camouflage for figures' clothes: blotches in four shades, faintly warmer and cooler, over a fine weave.</summary>
     public static Texture2D Camouflage => Textures[9].Value;
 
+    /// <summary>Makes the three grounds, which the game scene sets up whatever the level.</summary>
+    public static void PrepareGrounds() => _ = (Grass, Sand, Snow);
+
     /// <summary>Each made when first asked for, so start-up pays only for the first level's surfaces.</summary>
     private static readonly Lazy<Texture2D>[] Textures = Recipes()
         .Select((recipe, i) => new Lazy<Texture2D>(() => Make(recipe.Size, i + 1, recipe.Pixel)))

@@ -1,0 +1,67 @@
+namespace Brackmoor.Content;
+
+/// <summary>
+/// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
+/// templates, the ground textures and the kit models of every level, the first level's before the others. The
+/// first scene then finds most of it made while the window opened, and a level's first load only looks its
+/// models up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
+/// </summary>
+public static class ContentWarmUp
+{
+    /// <summary>Starts the work and answers the task that ends when all of it is done (it never faults).</summary>
+    public static Task Start(string assetsRoot, int firstLevel) =>
+        Task.WhenAll(
+            Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
+            Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
+            Task.Run(() => PrepareLevels(assetsRoot, firstLevel)));
+
+    /// <summary>The level the player's saved progress opens, as the game scene picks it.</summary>
+    public static int SavedLevel(int levelCount)
+    {
+        var stored = SavedProgress.Read(SavedProgress.CurrentLevel);
+        return stored >= 1 && stored <= levelCount ? stored : 1;
+    }
+
+    private static void PrepareLevels(string assetsRoot, int firstLevel)
+    {
+        Guarded("the ground textures", SurfaceTextures.PrepareGrounds);
+        var count = LevelChecker.CountLevels(assetsRoot);
+        var first = Math.Clamp(firstLevel, 1, Math.Max(1, count));
+        // The first level, then the ones after it (the order they are played in), then the ones before.
+        for (var i = 0; i < count; i++)
+        {
+            var level = (first - 1 + i) % count + 1;
+            Guarded($"level {level}'s models", () => PrepareLevel(assetsRoot, level));
+        }
+    }
+
+    /// <summary>A file that cannot be read is left alone: loading it reports why.</summary>
+    private static void PrepareLevel(string assetsRoot, int level)
+    {
+        var file = Path.Combine(assetsRoot, LevelChecker.Folder, $"Level{level}.json");
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        var reader = new LevelFieldReader(Path.GetFileName(file));
+        if (LevelReader.Read(json, reader) is { } document && reader.Errors.Count == 0) LevelBuilder.PrepareLooks(document);
+    }
+
+    /// <summary>A fault here is one in content the game makes anyway; where that content is used it comes up again.</summary>
+    private static void Guarded(string what, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Brackmoor: making {what} ahead of time failed ({e.GetType().Name}: {e.Message}).");
+        }
+    }
+}
