@@ -6,6 +6,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Brackmoor.Bench -- loads [LEVEL ...]
 if (args is ["hostile", var which]) return Brackmoor.Bench.HostileAnswers.Run(which);
 if (args is ["play-one", var one]) return Brackmoor.Bench.AutoplayFrames.RunOne(int.Parse(one));
+if (args is ["loads-one", var oneLoad]) return Brackmoor.Bench.SceneLoads.RunOne(int.Parse(oneLoad));
 if (args is ["loads", .. var loads]) return Brackmoor.Bench.SceneLoads.Run(loads);
 if (args is ["play", .. var levels]) return Brackmoor.Bench.AutoplayFrames.Run(levels);
 BenchmarkSwitcher.FromAssembly(typeof(Brackmoor.Bench.FrameBenchmark).Assembly).Run(args);
