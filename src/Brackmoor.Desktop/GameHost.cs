@@ -68,9 +68,12 @@ public static class GameHost
         }
         using var signals = new QuitSignals(world);
         world.CanQuit = true;
-        // The shared content is made while the device, the backend and the window come up, so the first scene does not wait.
+        // The shared content is made while the device, the backend and the window come up, so the first scene does
+        // not wait; in a window, the other levels' part waits for the first frame.
+        var windowed = !line.Headless && !line.Autoplay;
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
-        _ = ContentWarmUp.Start(world.Assets.Root, line.Level ?? ContentWarmUp.SavedLevel(levels));
+        _ = ContentWarmUp.Start(world.Assets.Root, line.Level ?? ContentWarmUp.SavedLevel(levels), windowed ? firstFrame.Task : null);
         // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
         using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
         Application.version = GameVersion.Version;
@@ -93,13 +96,13 @@ public static class GameHost
         BackendConnection? backend = null;
         try
         {
-            if (!line.Headless && !line.Autoplay)
+            if (windowed)
                 return WindowHost.Run(world, line, settings, beforeFirstFrame: () =>
                 {
                     if ((backend ??= WaitForBackend(opening)) is null) return false;
                     OpenFirstScene(world, line);
                     return true;
-                });
+                }, afterFirstFrame: firstFrame.SetResult);
             backend = WaitForBackend(opening);
             if (backend is null) return 1;
             var autoplayer = line.Autoplay ? AutoplayRun.Install(world, line) : null;
@@ -109,6 +112,7 @@ public static class GameHost
         }
         finally
         {
+            firstFrame.TrySetResult();
             backend ??= Completed(opening);
             backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }

@@ -72,12 +72,7 @@ internal sealed class UiFonts : IDisposable
     private string? FileFor(FontStyle style)
     {
         if (_files.TryGetValue(style, out var known)) return known;
-        var file = FindWithFontconfig(style switch
-        {
-            FontStyle.Bold => "DejaVu Sans:style=Bold",
-            FontStyle.Display => "DejaVu Sans Condensed:style=Bold",
-            _ => "DejaVu Sans",
-        });
+        var file = Located[(int)style].Value.GetAwaiter().GetResult();
         if (file is null && style == FontStyle.Display) file = FileFor(FontStyle.Bold);
         else if (file is null && style == FontStyle.Bold) file = FileFor(FontStyle.Normal);
         _files[style] = file;
@@ -85,6 +80,25 @@ internal sealed class UiFonts : IDisposable
             ? "UI: no TrueType font found through fontconfig; drawing text with the built-in font."
             : $"UI: {style} text uses '{file}'.");
         return file;
+    }
+
+    // Asking fontconfig starts a process, which costs more than a frame: it is asked on the thread pool from the
+    // start (see LocateAhead), and the first frame's text finds the answers there.
+    private static readonly Lazy<Task<string?>>[] Located = Enum.GetValues<FontStyle>()
+        .Select(style => new Lazy<Task<string?>>(() => Task.Run(() => FindWithFontconfig(Pattern(style)))))
+        .ToArray();
+
+    private static string Pattern(FontStyle style) => style switch
+    {
+        FontStyle.Bold => "DejaVu Sans:style=Bold",
+        FontStyle.Display => "DejaVu Sans Condensed:style=Bold",
+        _ => "DejaVu Sans",
+    };
+
+    /// <summary>Starts looking the font files up, so the first text drawn does not wait for fontconfig.</summary>
+    public static void LocateAhead()
+    {
+        foreach (var file in Located) _ = file.Value;
     }
 
     /// <summary>The file fontconfig matches for a pattern, if it names a TrueType or OpenType font that exists.</summary>

@@ -37,12 +37,14 @@ internal sealed partial class WindowHost
     /// <summary>
     /// Opens the window and runs the frame loop. <paramref name="beforeFirstFrame"/> runs once the window is open,
     /// before the first step (the backend starting meanwhile is waited for there); false ends the run.
+    /// <paramref name="afterFirstFrame"/> runs once the first frame is shown.
     /// </summary>
-    public static int Run(World world, CommandLine line, SettingsFile settings, Func<bool>? beforeFirstFrame = null) =>
-        new WindowHost(world, line, settings).Run(beforeFirstFrame);
+    public static int Run(World world, CommandLine line, SettingsFile settings, Func<bool>? beforeFirstFrame = null, Action? afterFirstFrame = null) =>
+        new WindowHost(world, line, settings).Run(beforeFirstFrame, afterFirstFrame);
 
-    private int Run(Func<bool>? beforeFirstFrame)
+    private int Run(Func<bool>? beforeFirstFrame, Action? afterFirstFrame)
     {
+        UiFonts.LocateAhead();
         var s = _settings.Current;
         var width = Math.Max(DesktopSettings.MinimumWidth, _line.Width ?? s.WindowWidth);
         var height = Math.Max(DesktopSettings.MinimumHeight, _line.Height ?? s.WindowHeight);
@@ -71,7 +73,7 @@ internal sealed partial class WindowHost
             _world.PlayerOptions.autoQuality = RenderQuality.AutoFor(renderer.RendererName);
             ApplyQuality(renderer);
             if (beforeFirstFrame is not null && !beforeFirstFrame()) return 1;
-            Loop(renderer);
+            Loop(renderer, afterFirstFrame);
         }
         finally
         {
@@ -84,7 +86,7 @@ internal sealed partial class WindowHost
         return 0;
     }
 
-    private void Loop(SceneRenderer renderer)
+    private void Loop(SceneRenderer renderer, Action? afterFirstFrame)
     {
         var frames = _line.Frames;
         var clock = new WindowClock(_world);
@@ -125,6 +127,7 @@ internal sealed partial class WindowHost
                 LogFirstFrame();
                 // Drawn in code at every size, the icon costs more than a frame: it comes after the first picture.
                 Icon.IconImages.SetOnWindow();
+                afterFirstFrame?.Invoke();
             }
             drewAny = true;
 

@@ -8,31 +8,36 @@ namespace Brackmoor.Content;
 /// </summary>
 public static class ContentWarmUp
 {
-    /// <summary>Starts the work and answers the task that ends when all of it is done (it never faults).</summary>
-    public static Task Start(string assetsRoot, int firstLevel) =>
+    /// <summary>
+    /// Starts the work and answers the task that ends when all of it is done (it never faults). The levels after the
+    /// first wait for <paramref name="restAfter"/> when one is given (the window's first frame), so they do not
+    /// compete with it.
+    /// </summary>
+    public static Task Start(string assetsRoot, int firstLevel, Task? restAfter = null) =>
         Task.WhenAll(
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
             Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
-            Task.Run(() => PrepareLevels(assetsRoot, firstLevel)));
+            Task.Run(async () =>
+            {
+                var count = LevelChecker.CountLevels(assetsRoot);
+                var first = Math.Clamp(firstLevel, 1, Math.Max(1, count));
+                Guarded("the ground textures", SurfaceTextures.PrepareGrounds);
+                if (count == 0) return;
+                Guarded($"level {first}'s models", () => PrepareLevel(assetsRoot, first));
+                if (restAfter is not null) await Task.WhenAny(restAfter).ConfigureAwait(false);
+                // Then the levels after it (the order they are played in), then the ones before.
+                for (var i = 1; i < count; i++)
+                {
+                    var level = (first - 1 + i) % count + 1;
+                    Guarded($"level {level}'s models", () => PrepareLevel(assetsRoot, level));
+                }
+            }));
 
     /// <summary>The level the player's saved progress opens, as the game scene picks it.</summary>
     public static int SavedLevel(int levelCount)
     {
         var stored = SavedProgress.Read(SavedProgress.CurrentLevel);
         return stored >= 1 && stored <= levelCount ? stored : 1;
-    }
-
-    private static void PrepareLevels(string assetsRoot, int firstLevel)
-    {
-        Guarded("the ground textures", SurfaceTextures.PrepareGrounds);
-        var count = LevelChecker.CountLevels(assetsRoot);
-        var first = Math.Clamp(firstLevel, 1, Math.Max(1, count));
-        // The first level, then the ones after it (the order they are played in), then the ones before.
-        for (var i = 0; i < count; i++)
-        {
-            var level = (first - 1 + i) % count + 1;
-            Guarded($"level {level}'s models", () => PrepareLevel(assetsRoot, level));
-        }
     }
 
     /// <summary>A file that cannot be read is left alone: loading it reports why.</summary>
