@@ -17,14 +17,16 @@ public static class UiFactory
     public const float ControlCornerRadius = 10f;
     public static readonly Color PlaceholderColor = new(0.45f, 0.45f, 0.45f, 0.8f);
 
-    /// <summary>A screen-space canvas scaled from 1280 × 720, in the active scene; makes sure the world has an event system.</summary>
+    /// <summary>A screen-space canvas scaled to keep 1280 × 720 in view, in the active scene; makes sure the world has an event system.</summary>
     public static Canvas CreateCanvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
+        // The whole 1280 × 720 layout stays in view on any window shape: a 4:3 window does not cut its sides off,
+        // and an ultra-wide one does not make it taller than the screen.
+        go.AddComponent<CanvasScaler>().screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         EventSystem.EnsureExists();
         return canvas;
     }
