@@ -19,6 +19,13 @@ internal static class GunIcons
     private static readonly Dictionary<int, Sprite> Cache = new();
     private static readonly Lock CacheLock = new();
 
+    /// <summary>Makes every catalogue gun's model and icon, and the coin, ahead of the first scene that shows them.</summary>
+    public static void Prepare()
+    {
+        foreach (var design in GunCatalog.Guns) Create(design);
+        _ = CoinIcon.Sprite;
+    }
+
     public static Sprite Create(GunDesign design)
     {
         lock (CacheLock)
