@@ -14,6 +14,7 @@ public static class GalleryScenes
         ("ui", BuildUiShowcase),
         ("figures", FiguresScene.Build),
         ("effects", Content.EffectsShowcase.Build),
+        ("vehicles", Content.VehiclesShowcase.Build),
     ];
 
     /// <summary>The UI toolkit's showcase, with a camera so its world-space bar has a view to sit in.</summary>

@@ -45,25 +45,25 @@ internal sealed class EffectEmitters
     {
         _world = world;
         _root = new GameObject("Effects") { layer = LayerMask.NameToLayer("Effect") };
-        Sparks = Emitter("Sparks", SparkCap, Additive("Effect Sparks", EffectTextures.Glow), gravity: 1f, drag: 0.6f,
+        Sparks = Emitter("Sparks", SparkCap, EffectMaterials.Glow, gravity: 1f, drag: 0.6f,
             ColorGradient.Fade(Color.white, new Color(1f, 0.45f, 0.12f, 0f)), FloatCurve.Linear(1f, 0.5f));
         // Dust, fire and smoke share one material, so the renderer sorts their particles together, back to front.
-        Dust = Emitter("Dust", DustCap, Blended("Effect Billows", EffectTextures.Puff), gravity: -0.03f, drag: 3f,
+        Dust = Emitter("Dust", DustCap, EffectMaterials.Billows, gravity: -0.03f, drag: 3f,
             new ColorGradient(new ColorKey(0f, Color.white), new ColorKey(0.3f, new Color(1f, 1f, 1f, 0.8f)), new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
             FloatCurve.Linear(0.6f, 2.2f));
-        Chips = Emitter("Chips", ChipCap, Blended("Effect Chips", EffectTextures.Chip), gravity: 1.3f, drag: 0.3f,
+        Chips = Emitter("Chips", ChipCap, EffectMaterials.Chips, gravity: 1.3f, drag: 0.3f,
             new ColorGradient(new ColorKey(0f, Color.white), new ColorKey(0.8f, Color.white), new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
             FloatCurve.Constant(1f), spin: 540f);
-        Fire = Emitter("Fire", FireCap, Blended("Effect Billows", EffectTextures.Puff), gravity: -0.15f, drag: 2.8f,
+        Fire = Emitter("Fire", FireCap, EffectMaterials.Billows, gravity: -0.15f, drag: 2.8f,
             new ColorGradient(new ColorKey(0f, new Color(1f, 0.97f, 0.8f)), new ColorKey(0.2f, new Color(1f, 0.72f, 0.25f)),
                 new ColorKey(0.5f, new Color(0.85f, 0.3f, 0.08f, 0.9f)), new ColorKey(0.8f, new Color(0.3f, 0.2f, 0.15f, 0.6f)), new ColorKey(1f, new Color(0.2f, 0.18f, 0.16f, 0f))),
             FloatCurve.Linear(0.7f, 1.6f), spin: 60f);
         // Smoke fades in as the fireball burns out, so the blast shows first and the smoke takes over.
-        Smoke = Emitter("Smoke", SmokeCap, Blended("Effect Billows", EffectTextures.Puff), gravity: -0.09f, drag: 1.1f,
+        Smoke = Emitter("Smoke", SmokeCap, EffectMaterials.Billows, gravity: -0.09f, drag: 1.1f,
             new ColorGradient(new ColorKey(0f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.1f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.3f, Color.white),
                 new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
             FloatCurve.Linear(0.6f, 2.6f), spin: 25f);
-        Glow = Emitter("Glow", GlowCap, Additive("Effect Glow", EffectTextures.Glow), gravity: 0f, drag: 0f,
+        Glow = Emitter("Glow", GlowCap, EffectMaterials.Glow, gravity: 0f, drag: 0f,
             ColorGradient.Fade(Color.white, new Color(1f, 0.5f, 0.2f, 0f)), FloatCurve.Linear(1f, 0.4f));
         GroundDust = BgManager.SkyRange(SavedProgress.Read(SavedProgress.CurrentLevel)) switch
         {
@@ -120,20 +120,5 @@ internal sealed class EffectEmitters
         ps.Stop(false, ParticleStopBehavior.StopEmittingAndClear);
         go.AddComponent<ParticleSystemRenderer>().sharedMaterial = material;
         return ps;
-    }
-
-    private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
-
-    private static Material Additive(string name, Texture2D texture) => Shared(name, () => new Material(name) { mainTexture = texture, blend = BlendMode.Additive, unlit = true });
-
-    private static Material Blended(string name, Texture2D texture) => Shared(name, () => new Material(name) { mainTexture = texture, blend = BlendMode.Transparent, unlit = true });
-
-    private static Material Shared(string name, Func<Material> make)
-    {
-        lock (Materials)
-        {
-            if (!Materials.TryGetValue(name, out var material)) Materials[name] = material = make();
-            return material;
-        }
     }
 }

@@ -6,9 +6,6 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class MuzzleGlow
 {
-    private static readonly Lazy<Material> GlowMaterial = new(() =>
-        new Material("Muzzle Glow") { mainTexture = EffectTextures.Glow, blend = BlendMode.Additive, unlit = true });
-
     public const float Lifetime = 0.06f;
 
     /// <summary>Adds the glow, <paramref name="size"/> across, under <paramref name="flash"/>.</summary>
@@ -34,7 +31,7 @@ internal static class MuzzleGlow
         ps.simulationSpace = ParticleSimulationSpace.Local;
         ps.maxParticles = 2;
         ps.Stop(false, ParticleStopBehavior.StopEmittingAndClear);
-        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = GlowMaterial.Value;
+        EffectMaterials.Use(ps, EffectMaterials.Glow);
         return ps;
     }
 }

@@ -9,8 +9,7 @@ internal static class CarBuilder
 {
     private static readonly Color Paint = new(0.42f, 0.4f, 0.3f);
     private static readonly Color Dark = new(0.12f, 0.12f, 0.12f);
-    private static readonly Color Glass = new(0.35f, 0.45f, 0.5f);
-    private static readonly Color Charred = new(0.09f, 0.08f, 0.07f);
+    private static readonly Color Olive = new(0.3f, 0.33f, 0.22f);
 
     public static GameObject Build(string name, float totalHealth)
     {
@@ -28,17 +27,25 @@ internal static class CarBuilder
         health.boxCollider = root;
 
         var mesh = EnemyParts.Child(root.transform, "CarMesh");
-        Body(mesh.transform);
+        Look(mesh, CarModel.Body);
         var post = EnemyParts.Child(mesh.transform, "GunPost", new Vector3(0f, 1.75f, -0.3f));
         EnemyParts.Part(post.transform, "Post", RigShape.Cylinder, new Vector3(0.12f, 0.4f, 0.12f), new Vector3(0f, -0.1f, 0f), Dark);
         EnemyParts.Part(post.transform, "Shield", RigShape.Box, new Vector3(0.7f, 0.4f, 0.05f), new Vector3(0f, 0.2f, 0.35f), Paint);
+        EnemyParts.Part(post.transform, "ShieldWingL", RigShape.Box, new Vector3(0.3f, 0.32f, 0.05f), new Vector3(-0.45f, 0.18f, 0.28f), Paint, Quaternion.Euler(0f, -35f, 0f));
+        EnemyParts.Part(post.transform, "ShieldWingR", RigShape.Box, new Vector3(0.3f, 0.32f, 0.05f), new Vector3(0.45f, 0.18f, 0.28f), Paint, Quaternion.Euler(0f, 35f, 0f));
+        EnemyParts.Part(post.transform, "AmmoBox", RigShape.Box, new Vector3(0.16f, 0.18f, 0.26f), new Vector3(-0.2f, 0.05f, 0.1f), Olive);
         car.enemyWeapon = EnemyGuns.Mounted(post.transform, EnemyGuns.CarGun);
         health.carMesh = mesh;
 
-        health.fxDamage1 = EnemyEffects.Smoke(root.transform, "FxDamage1", new Vector3(0f, 1.3f, 1.5f), 0.8f);
+        // Light damage: grey smoke from the engine deck and the first scorch; heavy: black smoke, fire and soot all over.
+        health.fxDamage1 = EnemyEffects.Smoke(root.transform, "FxDamage1", new Vector3(0f, 1.3f, 1.4f), 1.1f);
+        Look(EnemyParts.Child(health.fxDamage1.transform, "Soot", new Vector3(0f, -1.3f, -1.4f)), CarModel.LightSoot);
         var heavy = EnemyParts.Child(root.transform, "FxDamage2");
-        EnemyEffects.Smoke(heavy.transform, "Smoke", new Vector3(0f, 1.4f, 1.4f), 1.4f).SetActive(true);
-        EnemyEffects.Flames(heavy.transform, "Flames", new Vector3(0f, 1.2f, 1.5f), 1f).SetActive(true);
+        var black = EnemyEffects.Smoke(heavy.transform, "Smoke", new Vector3(0f, 1.5f, 1.3f), 1.7f);
+        black.GetComponent<ParticleSystem>()!.startColor = new Color(0.35f, 0.33f, 0.32f);
+        black.SetActive(true);
+        EnemyEffects.Flames(heavy.transform, "Flames", new Vector3(0f, 1.2f, 1.4f), 1.3f).SetActive(true);
+        Look(EnemyParts.Child(heavy.transform, "Soot"), CarModel.HeavySoot);
         heavy.SetActive(false);
         health.fxDamage2 = heavy;
         health.fxDead = Wreck(root.transform);
@@ -59,24 +66,18 @@ internal static class CarBuilder
         return fx;
     });
 
-    private static void Body(Transform mesh)
+    /// <summary>Draws <paramref name="mesh"/> on <paramref name="on"/> with the vehicles' shared steel material.</summary>
+    private static void Look(GameObject on, Mesh mesh)
     {
-        EnemyParts.Part(mesh, "Chassis", RigShape.Box, new Vector3(2f, 0.7f, 4f), new Vector3(0f, 0.75f, 0f), Paint);
-        EnemyParts.Part(mesh, "Cabin", RigShape.Box, new Vector3(1.8f, 0.6f, 1.6f), new Vector3(0f, 1.4f, 0.5f), Paint);
-        EnemyParts.Part(mesh, "Windscreen", RigShape.Box, new Vector3(1.6f, 0.45f, 0.05f), new Vector3(0f, 1.4f, 1.31f), Glass);
-        EnemyParts.Part(mesh, "Bumper", RigShape.Box, new Vector3(2.1f, 0.2f, 0.2f), new Vector3(0f, 0.5f, 2.05f), Dark);
-        foreach (var (x, z) in new[] { (-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f) })
-            EnemyParts.Part(mesh, "Wheel", RigShape.Cylinder, new Vector3(0.75f, 0.3f, 0.75f), new Vector3(x, 0.38f, z), Dark, Quaternion.Euler(0f, 0f, 90f));
+        on.AddComponent<MeshFilter>().sharedMesh = mesh;
+        on.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.MaterialFor("vehicle");
     }
 
     /// <summary>The blackened shell left burning where the car stood.</summary>
     private static GameObject Wreck(Transform root)
     {
         var wreck = EnemyParts.Child(root, "FxDead");
-        EnemyParts.Part(wreck.transform, "Shell", RigShape.Box, new Vector3(2f, 0.6f, 3.9f), new Vector3(0f, 0.45f, 0f), Charred,
-            Quaternion.Euler(0f, 0f, 4f));
-        EnemyParts.Part(wreck.transform, "Cabin", RigShape.Box, new Vector3(1.7f, 0.4f, 1.4f), new Vector3(0.1f, 0.95f, 0.4f), Charred,
-            Quaternion.Euler(6f, 0f, -8f));
+        Look(EnemyParts.Child(wreck.transform, "Shell", Vector3.zero, Quaternion.Euler(0f, 0f, 2.5f)), CarModel.Shell);
         EnemyEffects.Flames(wreck.transform, "Flames", new Vector3(0f, 1f, 0.3f), 1.4f).SetActive(true);
         EnemyEffects.Smoke(wreck.transform, "Smoke", new Vector3(0f, 1.4f, 0f), 1.6f).SetActive(true);
         wreck.SetActive(false);

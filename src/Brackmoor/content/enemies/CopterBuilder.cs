@@ -8,9 +8,7 @@ namespace Brackmoor.Content;
 internal static class CopterBuilder
 {
     private const int RopeSegments = 14;
-    private static readonly Color Hull = new(0.22f, 0.28f, 0.2f);
     private static readonly Color Dark = new(0.1f, 0.1f, 0.1f);
-    private static readonly Color Glass = new(0.3f, 0.42f, 0.48f);
     private static readonly Color RopeColor = new(0.55f, 0.45f, 0.3f);
 
     public static void Dress(Copter copter)
@@ -23,6 +21,8 @@ internal static class CopterBuilder
         var rotor = EnemyParts.Child(t, "Rotor", new Vector3(0f, 1.35f, 0f));
         EnemyParts.Part(rotor.transform, "BladeA", RigShape.Box, new Vector3(9f, 0.05f, 0.35f), Vector3.zero, Dark);
         EnemyParts.Part(rotor.transform, "BladeB", RigShape.Box, new Vector3(0.35f, 0.05f, 9f), Vector3.zero, Dark);
+        EnemyParts.Part(rotor.transform, "Hub", RigShape.Cylinder, new Vector3(0.45f, 0.16f, 0.45f), Vector3.zero, Dark);
+        CopterModel.Blur(rotor.transform, 9f);
         copter.swing = rotor.transform;
         copter.rope = Rope(t);
         copter.delayGen = 1f;
@@ -37,19 +37,16 @@ internal static class CopterBuilder
 
     private static void Body(Transform t)
     {
-        EnemyParts.Part(t, "Fuselage", RigShape.Capsule, new Vector3(2.2f, 4.6f, 2.2f), Vector3.zero, Hull, Quaternion.Euler(0f, 0f, 90f));
-        EnemyParts.Part(t, "Cockpit", RigShape.Sphere, new Vector3(1.7f, 1.5f, 1.8f), new Vector3(1.7f, 0.15f, 0f), Glass);
-        EnemyParts.Part(t, "TailBoom", RigShape.Cylinder, new Vector3(0.45f, 4.2f, 0.45f), new Vector3(-4.2f, 0.35f, 0f), Hull,
-            Quaternion.Euler(0f, 0f, 90f));
-        EnemyParts.Part(t, "Fin", RigShape.Box, new Vector3(0.7f, 1.3f, 0.1f), new Vector3(-6.1f, 0.9f, 0f), Hull);
-        EnemyParts.Part(t, "TailRotor", RigShape.Box, new Vector3(0.15f, 1.5f, 0.05f), new Vector3(-6.1f, 0.9f, 0.15f), Dark);
-        EnemyParts.Part(t, "Mast", RigShape.Cylinder, new Vector3(0.25f, 0.4f, 0.25f), new Vector3(0f, 1.15f, 0f), Dark);
-        foreach (var z in new[] { -0.9f, 0.9f })
-        {
-            EnemyParts.Part(t, "Skid", RigShape.Cylinder, new Vector3(0.12f, 3.6f, 0.12f), new Vector3(0f, -1.55f, z), Dark, Quaternion.Euler(0f, 0f, 90f));
-            EnemyParts.Part(t, "Strut", RigShape.Box, new Vector3(0.1f, 0.5f, 0.1f), new Vector3(0.8f, -1.3f, z), Dark);
-            EnemyParts.Part(t, "Strut", RigShape.Box, new Vector3(0.1f, 0.5f, 0.1f), new Vector3(-0.8f, -1.3f, z), Dark);
-        }
+        var hull = EnemyParts.Child(t, "Hull");
+        hull.AddComponent<MeshFilter>().sharedMesh = CopterModel.Hull3D;
+        hull.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.MaterialFor("vehicle");
+        // The tail rotor turns on its own, looks only: the flight never reads it.
+        var tail = EnemyParts.Child(t, "TailRotor", new Vector3(-6.15f, 1f, 0.12f));
+        EnemyParts.Part(tail.transform, "BladeA", RigShape.Box, new Vector3(0.12f, 1.5f, 0.03f), Vector3.zero, Dark);
+        EnemyParts.Part(tail.transform, "BladeB", RigShape.Box, new Vector3(1.5f, 0.12f, 0.03f), Vector3.zero, Dark);
+        var spin = tail.AddComponent<Spin>();
+        spin.axis = Vector3.forward;
+        spin.degreesPerSecond = 2.5f * global::Copter.RotorDegreesPerSecond;
     }
 
     private static Rope Rope(Transform t)

@@ -33,6 +33,7 @@ internal static class EnemyEffects
         var smoke = ParticlePresets.Smoke(go);
         smoke.rateOverTime *= density;
         smoke.startSize = new FloatRange(smoke.startSize.min * density, smoke.startSize.max * density);
+        EffectMaterials.Use(smoke, EffectMaterials.Billows);
         go.SetActive(false);
         return go;
     }
@@ -58,6 +59,7 @@ internal static class EnemyEffects
         fire.shapeRadius = 0.25f * size;
         fire.simulationSpace = ParticleSimulationSpace.World;
         fire.maxParticles = 64;
+        EffectMaterials.Use(fire, EffectMaterials.Billows);
         go.SetActive(false);
         return go;
     }

@@ -9,8 +9,6 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class JeepBuilder
 {
-    private const float AxleHeight = 0.4f;
-
     /// <summary>
     /// Where the character stands and the gun turns, in the jeep's space, when the place names no spot. The aiming
     /// camera turns about the jeep's origin, so the gunner stands over it and keeps his place in the picture, at its
@@ -75,18 +73,11 @@ internal static class JeepBuilder
         return place;
     }
 
-    /// <summary>The chassis runs from the axles up to the deck the character stands on.</summary>
+    /// <summary>The body, one mesh, made for the deck the character stands on.</summary>
     private static void BuildBody(Transform jeep, float deck)
     {
-        var chassis = MathF.Max(deck - AxleHeight, 0.2f);
-        Part(jeep, "Chassis", RigShape.Box, new Vector3(1.9f, chassis, 4f), new Vector3(0f, deck - chassis * 0.5f, 0f), Olive);
-        Part(jeep, "Hood", RigShape.Box, new Vector3(1.8f, 0.3f, 1.3f), new Vector3(0f, deck + 0.15f, 1.35f), Olive);
-        Part(jeep, "Grille", RigShape.Box, new Vector3(1.5f, chassis, 0.08f), new Vector3(0f, deck - chassis * 0.5f, 2.02f), DarkOlive);
-        Part(jeep, "Windshield", RigShape.Box, new Vector3(1.8f, 0.5f, 0.06f), new Vector3(0f, deck + 0.55f, 0.65f), Steel);
-        Part(jeep, "SideLeft", RigShape.Box, new Vector3(0.08f, 0.35f, 2.6f), new Vector3(-0.93f, deck + 0.17f, -0.7f), DarkOlive);
-        Part(jeep, "SideRight", RigShape.Box, new Vector3(0.08f, 0.35f, 2.6f), new Vector3(0.93f, deck + 0.17f, -0.7f), DarkOlive);
-        foreach (var (x, z) in new[] { (-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f) })
-            Part(jeep, "Wheel", RigShape.Cylinder, new Vector3(2f * AxleHeight, 0.35f, 2f * AxleHeight), new Vector3(x, AxleHeight, z), Tyre, Quaternion.Euler(0f, 0f, 90f));
+        jeep.gameObject.AddComponent<MeshFilter>().sharedMesh = JeepModel.For(deck);
+        jeep.gameObject.AddComponent<MeshRenderer>().sharedMaterial = LevelKit.MaterialFor("vehicle");
     }
 
     /// <summary>
@@ -101,6 +92,9 @@ internal static class JeepBuilder
         Part(cradle, "GunShield", RigShape.Box, new Vector3(0.8f, 0.45f, 0.05f), new Vector3(0f, 1.2f, 1.1f) - CradlePivot, DarkOlive);
         Part(cradle, "Barrel", RigShape.Cylinder, new Vector3(0.07f, 0.8f, 0.07f), new Vector3(0f, 1.15f, 1.55f) - CradlePivot, Steel, Quaternion.Euler(90f, 0f, 0f));
         Part(cradle, "Handles", RigShape.Box, new Vector3(0.4f, 0.05f, 0.05f), new Vector3(0f, 1.08f, 0.42f) - CradlePivot, Tyre);
+        Part(cradle, "Jacket", RigShape.Cylinder, new Vector3(0.12f, 0.3f, 0.12f), new Vector3(0f, 1.15f, 1.28f) - CradlePivot, DarkOlive, Quaternion.Euler(90f, 0f, 0f));
+        Part(cradle, "MuzzleBrake", RigShape.Cylinder, new Vector3(0.11f, 0.1f, 0.11f), new Vector3(0f, 1.15f, 1.9f) - CradlePivot, Tyre, Quaternion.Euler(90f, 0f, 0f));
+        Part(cradle, "AmmoBox", RigShape.Box, new Vector3(0.16f, 0.2f, 0.3f), new Vector3(-0.22f, 1.04f, 0.8f) - CradlePivot, Olive);
         return cradle;
     }
 

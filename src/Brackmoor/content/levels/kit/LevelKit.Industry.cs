@@ -1,6 +1,6 @@
 namespace Brackmoor.Content;
 
-/// <summary>Containers, tanks, pipes, drums, machinery and vehicles.</summary>
+/// <summary>Containers, tanks, pipes, drums and machinery.</summary>
 internal static partial class LevelKit
 {
     /// <summary>A ribbed steel box with corner posts and a pair of doors at one end; tall boxes are stacks.</summary>
@@ -109,38 +109,5 @@ internal static partial class LevelKit
         var vents = Fit(s.x, 0.5f);
         for (var i = 0; i < vents; i++)
             m.Box(new Vector3(-s.x / 2 + (i + 0.5f) * s.x / vents, s.y * 0.6f, -s.z / 2 + 0.03f), new Vector3(s.x / vents * 0.6f, s.y * 0.25f, 0.02f), KitPalette.DarkSteel);
-    }
-
-    /// <summary>A car or lorry facing along its long side: body, cab, glass, wheels, lights.</summary>
-    private static void Vehicle(KitMesh m, Vector3 s, int v)
-    {
-        var alongX = s.x >= s.z;
-        var length = alongX ? s.x : s.z;
-        var width = alongX ? s.z : s.x;
-        Vector3 P(float along, float y, float across) => alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);
-        Vector3 S(float l, float y, float w) => alongX ? new Vector3(l, y, w) : new Vector3(w, y, l);
-        var paint = KitPalette.Pick(KitPalette.CarPaint, v);
-        var wheel = MathF.Min(s.y * 0.3f, length * 0.12f);
-        var lorry = length > 5f;
-        var tyre = MathF.Min(0.3f, width * 0.3f);
-        m.Box(P(0f, wheel + (s.y * 0.45f - wheel) / 2, 0f), S(length - 0.1f, s.y * 0.45f - wheel, width - 0.1f), paint);
-        if (lorry)
-        {
-            m.Box(P(-length * 0.14f, s.y * 0.45f + s.y * 0.27f, 0f), S(length * 0.7f, s.y * 0.54f, width - 0.1f), KitPalette.Shade(KitPalette.Pick(KitPalette.ContainerPaint, v), 0.9f));
-            m.Box(P(length * 0.36f, s.y * 0.45f + s.y * 0.22f, 0f), S(length * 0.24f, s.y * 0.44f, width - 0.2f), paint);
-            m.Box(P(length * 0.45f, s.y * 0.75f, 0f), S(0.05f, s.y * 0.16f, width - 0.4f), KitPalette.Glass);
-        }
-        else
-        {
-            m.Box(P(-length * 0.05f, s.y * 0.45f + s.y * 0.25f, 0f), S(length * 0.5f, s.y * 0.5f, width - 0.3f), KitPalette.Shade(paint, 0.95f));
-            m.Box(P(-length * 0.05f, s.y * 0.7f, 0f), S(length * 0.52f, s.y * 0.3f, width - 0.26f), KitPalette.Glass);
-        }
-        m.Box(P(0f, wheel * 0.9f, 0f), S(length, 0.12f, width), KitPalette.DarkSteel);
-        foreach (var along in new[] { -0.32f, 0.32f })
-            foreach (var side in new[] { -1f, 1f })
-                m.Log(P(along * length, wheel, side * (width / 2 - tyre / 2)), wheel, tyre, KitPalette.Rubber, alongZ: alongX);
-        var lamp = MathF.Min(0.25f, width * 0.3f);
-        foreach (var side in new[] { -1f, 1f })
-            m.Box(P(length / 2 - 0.03f, s.y * 0.35f, side * (width / 2 - lamp)), S(0.06f, 0.12f, lamp), KitPalette.Trim);
     }
 }

@@ -18,7 +18,7 @@ internal static partial class LevelKit
         [Box] = PlainBox,
         ["crate"] = Crate, ["sandbags"] = Sandbags, ["wall"] = Wall, ["house"] = House, ["cottage"] = Cottage,
         ["shed"] = Shed, ["tower"] = Tower, ["container"] = Container, ["barrier"] = Barrier, ["tank"] = Tank,
-        ["pipe"] = Pipes, ["drums"] = Drums, ["machine"] = Machine, ["vehicle"] = Vehicle, ["tree"] = Tree,
+        ["pipe"] = Pipes, ["drums"] = Drums, ["machine"] = Machine, ["vehicle"] = Vehicle, ["wreck"] = Wreck, ["plane"] = Plane, ["plane-back"] = PlaneBack, ["tree"] = Tree,
         ["hedge"] = Hedge, ["rock"] = Rock, ["dune"] = Dune, ["fence"] = Fence, ["stall"] = Stall,
         ["pillar"] = Pillar, ["bale"] = Bales, ["slab"] = Slab, ["logs"] = Logs, ["headstones"] = Headstones,
     };
@@ -34,6 +34,7 @@ internal static partial class LevelKit
         ["logs"] = () => SurfaceTextures.Wood, ["fence"] = () => SurfaceTextures.Wood,
         ["container"] = () => SurfaceTextures.Metal, ["tank"] = () => SurfaceTextures.Metal, ["pipe"] = () => SurfaceTextures.Metal,
         ["drums"] = () => SurfaceTextures.Metal, ["machine"] = () => SurfaceTextures.Metal, ["vehicle"] = () => SurfaceTextures.Metal,
+        ["wreck"] = () => SurfaceTextures.Metal, ["plane"] = () => SurfaceTextures.Metal, ["plane-back"] = () => SurfaceTextures.Metal,
         ["sandbags"] = () => SurfaceTextures.Cloth, ["bale"] = () => SurfaceTextures.Cloth,
         ["tree"] = () => SurfaceTextures.Grass, ["hedge"] = () => SurfaceTextures.Grass, ["dune"] = () => SurfaceTextures.Sand,
         ["rock"] = () => SurfaceTextures.Dirt,
