@@ -9,5 +9,8 @@ internal static class Colors
 
     public static SN.Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
+    /// <summary>An sRGB-like colour in the linear light the shaders work in (squared, as they do).</summary>
+    public static SN.Vector3 Linear(Color c) => new(c.r * c.r, c.g * c.g, c.b * c.b);
+
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

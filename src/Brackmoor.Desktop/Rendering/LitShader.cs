@@ -11,7 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const int ShadowMapSlot = (int)RL.MaterialMapIndex.Metalness;
 
     private readonly int _emission, _unlit, _additive, _receiveShadows, _uvTransform, _depthBias;
-    private readonly int _sunDirection, _sunColor, _ambient, _viewPosition, _fogMode, _fogColor, _fogParams;
+    private readonly int _sunDirection, _sunColor, _ambientSky, _ambientEquator, _ambientGround, _viewPosition, _fogMode, _fogColor, _fogParams, _rim;
     private readonly int _shadowsOn, _lightViewProjection, _shadowTexel, _shadowStrength, _shadowNormalOffset;
 
     /// <param name="shadowTaps">Depth comparisons per pixel (1, 4 or 16), built into the shader: a software rasteriser runs both sides of a branch.</param>
@@ -27,7 +27,10 @@ internal sealed unsafe class LitShader : IDisposable
         _depthBias = Loc("depthBias");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
-        _ambient = Loc("ambient");
+        _ambientSky = Loc("ambientSky");
+        _ambientEquator = Loc("ambientEquator");
+        _ambientGround = Loc("ambientGround");
+        _rim = Loc("rim");
         _viewPosition = Loc("viewPosition");
         _fogMode = Loc("fogMode");
         _fogColor = Loc("fogColor");
@@ -41,16 +44,24 @@ internal sealed unsafe class LitShader : IDisposable
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
+    private SN.Vector4 _rimColor;
+
     public RL.Shader Shader { get; }
 
     public bool IsValid => Shader.Id != 0 && IsShaderValid(Shader);
 
-    public void SetFrame(SN.Vector3 sunDirection, SN.Vector3 sunColor, SN.Vector3 ambient, SN.Vector3 viewPosition, RenderSettingsState settings)
+    /// <param name="sunColor">Linear, intensity included.</param>
+    public void SetFrame(SN.Vector3 sunDirection, SN.Vector3 sunColor, SN.Vector3 viewPosition, RenderSettingsState settings)
     {
         Set(_sunDirection, sunDirection);
         Set(_sunColor, sunColor);
-        Set(_ambient, ambient);
+        var (sky, equator, ground) = settings.AmbientColors;
+        Set(_ambientSky, Colors.Linear(sky));
+        Set(_ambientEquator, Colors.Linear(equator));
+        Set(_ambientGround, Colors.Linear(ground));
         Set(_viewPosition, viewPosition);
+        var rim = Colors.Linear(settings.rimColor);
+        _rimColor = new SN.Vector4(rim, Math.Clamp(settings.rimColor.a, 0f, 1f));
         var mode = !settings.fog ? 0 : settings.fogMode switch
         {
             FogMode.Linear => 1,
@@ -58,7 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
             _ => 3,
         };
         SetShaderValue(Shader, _fogMode, mode, RL.ShaderUniformDataType.Int);
-        Set(_fogColor, Colors.Rgb(settings.fogColor));
+        Set(_fogColor, Colors.Linear(settings.fogColor));
         Set(_fogParams, new SN.Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity));
     }
 
@@ -71,9 +82,11 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _shadowNormalOffset, normalOffset, RL.ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(Material material, bool receiveShadows, bool forceUnlit = false)
+    /// <param name="rim">Whether the surface gets the frame's rim light (<see cref="RenderSettingsState.rimColor"/>).</param>
+    public void SetSurface(Material material, bool receiveShadows, bool forceUnlit = false, bool rim = false)
     {
-        Set(_emission, Colors.Rgb(material.emission));
+        SetShaderValue(Shader, _rim, rim ? _rimColor : SN.Vector4.Zero, RL.ShaderUniformDataType.Vec4);
+        Set(_emission, Colors.Linear(material.emission));
         SetShaderValue(Shader, _unlit, material.unlit || forceUnlit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         SetShaderValue(Shader, _additive, material.blend == BlendMode.Additive ? 1f : 0f, RL.ShaderUniformDataType.Float);
         SetShaderValue(Shader, _receiveShadows, receiveShadows ? 1f : 0f, RL.ShaderUniformDataType.Float);

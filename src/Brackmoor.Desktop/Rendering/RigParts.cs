@@ -13,6 +13,7 @@ internal sealed class RigParts
 
     public void Gather(World world, List<Drawable> into)
     {
+        var settings = world.Rendering.Settings;
         _parts.Clear();
         RenderWorld.CollectActive(world, _parts);
         foreach (var part in _parts)
@@ -21,7 +22,7 @@ internal sealed class RigParts
             var (mesh, scale) = part is { shape: RigShape.Mesh, mesh: { } own } ? (own, SN.Vector3.One) : Shape(part.shape, part.size);
             var model = SN.Matrix4x4.CreateScale(scale) * SN.Matrix4x4.CreateFromQuaternion(part.localRotation) *
                         SN.Matrix4x4.CreateTranslation(part.offset) * part.transform.localToWorldMatrix;
-            into.Add(new Drawable(mesh, MaterialFor(part.color), model, mesh.bounds.Transformed(model), true, true));
+            into.Add(new Drawable(mesh, MaterialFor(part.color), model, mesh.bounds.Transformed(model), true, true, settings.HasRim(part.gameObject.layer)));
         }
     }
 

@@ -33,6 +33,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly DrawBatch _run = new(default);
     private bool _warnedNoCamera;
     private int _opaqueCount;
+    private float _time;
 
     public SceneRenderer(bool shadows = true)
     {
@@ -104,12 +105,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _warnedNoCamera = false;
 
         var settings = world.Rendering.Settings;
+        _time = world.Time.time;
         var view = RaylibSpace.Transform(camera.worldToCameraMatrix);
         var projection = RaylibSpace.Projection(camera.projectionMatrix);
         var eye = RaylibSpace.Point(camera.transform.position);
         var sun = world.Rendering.Sun;
         var sunDirection = sun is null ? SN.Vector3.Normalize(new SN.Vector3(0.3f, -1f, 0.4f)) : SN.Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));
-        var sunColor = sun is null ? SN.Vector3.Zero : Colors.Rgb(sun.color) * sun.intensity;
+        var sunColor = sun is null ? SN.Vector3.Zero : Colors.Linear(sun.color) * sun.intensity;
 
         Gather(world);
         var frustum = camera.frustum;
@@ -134,7 +136,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { isSkybox: true } gradient ? gradient : null;
         ClearBackground(sky is null ? Colors.ToRaylib(PlainBackground(camera, settings)) : RL.Color.Black);
 
-        _lit.SetFrame(sunDirection, sunColor, Colors.Rgb(settings.ambientLight), eye, settings);
+        _lit.SetFrame(sunDirection, sunColor, eye, settings);
         var texel = 1f / (_shadowMap?.Size ?? 1);
         _lit.SetShadows(shadowsOn, RaylibSpace.ToRaylibLayout(lightViewProjection), texel, sun?.shadowStrength ?? 0f, 2f * shadowRadius * texel * 1.5f);
         _surface.Maps[LitShader.ShadowMapSlot].Texture = shadowsOn ? _shadowMap!.DepthTexture : default;
@@ -154,7 +156,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             RL.Rlgl.DisableDepthMask();
             // Off screen the picture's pixels are its units; in the window, a high-density display has more pixels than units.
             var (pixelWidth, pixelHeight) = _target.OffScreen ? (_target.Width, _target.Height) : (GetRenderWidth(), GetRenderHeight());
-            _sky.Draw(sky, settings, view * projection, eye, sunDirection, sunColor, _target.Width, _target.Height, pixelWidth, pixelHeight);
+            var clouds = sky.mainTexture is { } texture && sky.skyCloudCover > 0f ? _textures.Get(texture) : (RL.Texture2D?)null;
+            _sky.Draw(sky, settings, view * projection, eye, sunDirection, sunColor, clouds, _time, _target.Width, _target.Height, pixelWidth, pixelHeight);
             RL.Rlgl.EnableDepthMask();
             RL.Rlgl.DisableDepthTest();
             Begin3D(camera, eye, view, projection);
@@ -186,10 +189,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void Gather(World world)
     {
         _drawables.Clear();
+        var settings = world.Rendering.Settings;
         var renderers = world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && mr.isDrawable && mr.mesh is { } mesh)
-                _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows));
+                _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows, settings.HasRim(mr.gameObject.layer)));
         _rigParts.Gather(world, _drawables);
     }
 
@@ -206,7 +210,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var mesh = d.Mesh;
             var distance = (d.Bounds.center - eye).sqrMagnitude;
             if (distance > coarseFrom && Mesh.CoarseVersionOf(mesh) is { } coarse) mesh = coarse;
-            var key = new BatchKey(mesh, d.Material, d.ReceiveShadows, d.Model.GetDeterminant() < 0f);
+            var key = new BatchKey(mesh, d.Material, d.ReceiveShadows, d.Model.GetDeterminant() < 0f, d.Rim);
             var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model));
             if (d.Material.isTransparent)
             {
@@ -235,13 +239,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawBatch(DrawBatch batch)
     {
-        var (mesh, material, receiveShadows, mirrored) = batch.Key;
+        var (mesh, material, receiveShadows, mirrored, rim) = batch.Key;
         if (batch.Count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
         SetCulling(material.doubleSided, mirrored);
         RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
         _surface.Maps[0].Color = Colors.ToRaylib(material.color);
         _surface.Maps[0].Texture = material.mainTexture is { } texture ? _textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        _lit.SetSurface(material, receiveShadows);
+        _lit.SetSurface(material, receiveShadows, rim: rim);
         DrawMeshInstanced(gpu, _surface, batch.Transforms, batch.Count);
         DrawCalls++;
     }

@@ -1,6 +1,10 @@
 namespace Brackmoor.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources: the lit surface shader, the shadow depth pass and the sky gradient.</summary>
+/// <summary>
+/// GLSL 330 sources: the lit surface shader, the shadow depth pass and the sky gradient. Both colour
+/// shaders light in linear space (colours squared on the way in, square-rooted on the way out, close to
+/// sRGB and cheaper than its curve) and roll bright light off toward white instead of clipping it.
+/// </summary>
 internal static class ShaderSources
 {
     /// <summary>The source with <c>#define name value</c> after its version line.</summary>
@@ -9,6 +13,16 @@ internal static class ShaderSources
         var endOfVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
         return string.Concat(source.AsSpan(0, endOfVersion), $"#define {name} {value}\n", source.AsSpan(endOfVersion));
     }
+
+    /// <summary>Linear light up to the knee is shown as it is, so the palette keeps its colours; above it, it eases toward 1.</summary>
+    private const string ToneMap = """
+        vec3 toneMap(vec3 x)
+        {
+            const float knee = 0.8;
+            vec3 over = max(x - knee, 0.0);
+            return min(x, knee) + over / (1.0 + over / (1.0 - knee));
+        }
+        """;
 
     /// <summary>Drawn instanced: each copy brings its own model matrix; mvp is view × projection.</summary>
     public const string LitVertex = """
@@ -23,6 +37,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         uniform float depthBias;
+        uniform vec4 colDiffuse;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -36,7 +51,9 @@ internal static class ShaderSources
             // Engine uvs start at the bottom of a picture; textures are uploaded top row first.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragColor = vertexColor;
+            // Linear colour per vertex, not per pixel: the material's colour and the vertex's are both sRGB-like.
+            vec4 tint = vertexColor * colDiffuse;
+            fragColor = vec4(tint.rgb * tint.rgb, tint.a);
             // The inverse transpose of rotation × scale, without a matrix inverse per vertex: each column over its squared length.
             mat3 m = mat3(instanceTransform);
             vec3 inverseScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
@@ -55,7 +72,6 @@ internal static class ShaderSources
         in vec3 fragNormal;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float unlit;
         uniform float additive;
@@ -63,8 +79,11 @@ internal static class ShaderSources
 
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec3 ambient;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
         uniform vec3 viewPosition;
+        uniform vec4 rim;
 
         uniform int fogMode;
         uniform vec3 fogColor;
@@ -78,6 +97,8 @@ internal static class ShaderSources
         uniform float shadowNormalOffset;
 
         out vec4 finalColor;
+
+        """ + ToneMap + """
 
         // One depth comparison filtered between the four nearest texels, so shadow edges are smooth, not stepped.
         float litBilinear(vec2 uv, float depth)
@@ -116,7 +137,8 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = vec4(texel.rgb * texel.rgb, texel.a) * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toSun = -sunDirection;
@@ -128,8 +150,8 @@ internal static class ShaderSources
             }
             else
             {
-                // Sky light from above, bounce light from below: faces turned away from the sun still read.
-                vec3 hemi = ambient * (0.8 + 0.2 * n.y);
+                // Sky light from above, the horizon's from the side, the ground's bounce from below: faces turned away from the sun still read.
+                vec3 hemi = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
                 // Wrapped diffuse softens the terminator so round shapes keep their form.
                 float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
                 // Faces the sun does not reach need no shadow lookups.
@@ -137,14 +159,24 @@ internal static class ShaderSources
                 rgb = base.rgb * (hemi + sunColor * diffuse * visibility) + emission;
             }
 
-            float dist = length(viewPosition - fragPosition);
+            vec3 toEye = viewPosition - fragPosition;
+            float dist = length(toEye);
             float fog = 0.0;
             if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
             else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
             else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
             // Glows fade to nothing in fog instead of turning into fog-coloured patches.
             rgb = additive > 0.5 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
-            finalColor = vec4(rgb, base.a);
+            if (rim.a > 0.0)
+            {
+                // Strongest where the surface turns edge-on to the eye; kept through half the fog so far figures still stand out.
+                float edge = 1.0 - abs(dot(n, toEye / max(dist, 0.0001)));
+                float edge2 = edge * edge;
+                rgb = mix(rgb, rim.rgb, rim.a * edge2 * edge2 * edge2 * (1.0 - 0.5 * fog));
+            }
+            // Unlit colours are shown as given; lit ones roll off toward white.
+            if (unlit < 0.5) rgb = toneMap(rgb);
+            finalColor = vec4(sqrt(max(rgb, 0.0)), base.a);
         }
         """;
 
@@ -194,7 +226,12 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogOn;
+        uniform sampler2D texture0;
+        uniform vec4 cloudColor;
+        uniform vec2 cloudDrift;
         out vec4 finalColor;
+
+        """ + ToneMap + """
 
         void main()
         {
@@ -205,11 +242,25 @@ internal static class ShaderSources
             vec3 rgb = h >= 0.0
                 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), skyExponent))
                 : mix(skyHorizon, skyBottom, pow(clamp(-h * 4.0, 0.0, 1.0), skyExponent));
+            // The gradient is blended as its colours were chosen, then taken to linear light like everything else.
+            rgb *= rgb;
             // With fog on, the sky meets fogged ground in the fog's colour, so far ground has no edge.
-            rgb = mix(rgb, fogColor, fogOn * (1.0 - smoothstep(0.0, 0.12, h)));
             float sun = max(dot(dir, -sunDirection), 0.0);
-            rgb += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
-            finalColor = vec4(rgb, 1.0);
+            float glow = pow(sun, 12.0);
+            // Clouds: a tiling density on a ceiling over the camera, thinning out toward the horizon where it would shimmer.
+            if (cloudColor.a > 0.0 && h > 0.02)
+            {
+                float density = texture(texture0, dir.xz / (h + 0.15) * 0.18 + cloudDrift).r;
+                float cover = smoothstep(1.0 - cloudColor.a, 1.0 - cloudColor.a * 0.45, density) * smoothstep(0.02, 0.2, h);
+                // Thick parts are darker underneath; the side toward the sun takes its light.
+                vec3 cloud = cloudColor.rgb * (1.05 - 0.35 * smoothstep(0.6, 1.0, density)) + sunColor * glow * 0.35;
+                rgb = mix(rgb, cloud, cover * 0.92);
+            }
+            rgb = mix(rgb, fogColor, fogOn * (1.0 - smoothstep(0.0, 0.12, h)));
+            // The disc with a soft rim, then a wide glow round it.
+            float disc = smoothstep(0.99985, 0.99993, sun);
+            rgb += sunColor * (disc * 2.5 + pow(sun, 400.0) * 0.5 + glow * 0.15);
+            finalColor = vec4(sqrt(toneMap(max(rgb, 0.0))), 1.0);
         }
         """;
 }

@@ -36,6 +36,8 @@ public sealed class Material : Object
         skyHorizonColor = source.skyHorizonColor;
         skyBottomColor = source.skyBottomColor;
         skyExponent = source.skyExponent;
+        skyCloudCover = source.skyCloudCover;
+        skyCloudColor = source.skyCloudColor;
         isSkybox = source.isSkybox;
     }
 
@@ -65,6 +67,13 @@ public sealed class Material : Object
 
     /// <summary>How quickly the sky turns from the horizon colour to the top and bottom colours; 1 is linear.</summary>
     public float skyExponent = 0.6f;
+
+    /// <summary>
+    /// How much of the sky clouds cover, 0 (clear) to 1 (overcast). A sky's clouds are its
+    /// <see cref="mainTexture"/>'s red channel, a tiling density laid over the sky like a ceiling.
+    /// </summary>
+    public float skyCloudCover;
+    public Color skyCloudColor = Color.white;
 
     /// <summary>Draw order: 2000 opaque geometry, 2450 marks, 3000 and above see-through. Unset, it follows <see cref="blend"/>.</summary>
     public int renderQueue

@@ -11,6 +11,42 @@ public static class RenderSettings
         set => State.ambientLight = value;
     }
 
+    public static AmbientMode ambientMode
+    {
+        get => State.ambientMode;
+        set => State.ambientMode = value;
+    }
+
+    public static Color ambientSkyColor
+    {
+        get => State.ambientLight;
+        set => State.ambientLight = value;
+    }
+
+    public static Color ambientEquatorColor
+    {
+        get => State.ambientEquatorColor;
+        set => State.ambientEquatorColor = value;
+    }
+
+    public static Color ambientGroundColor
+    {
+        get => State.ambientGroundColor;
+        set => State.ambientGroundColor = value;
+    }
+
+    public static Color rimColor
+    {
+        get => State.rimColor;
+        set => State.rimColor = value;
+    }
+
+    public static LayerMask rimLayers
+    {
+        get => State.rimLayers;
+        set => State.rimLayers = value;
+    }
+
     public static bool fog
     {
         get => State.fog;

@@ -3,7 +3,15 @@ namespace Brackmoor.Engine;
 /// <summary>One world's lighting environment: ambient light, fog, sky and sun. <see cref="RenderSettings"/> reads the current world's.</summary>
 public sealed class RenderSettingsState
 {
+    /// <summary>The flat ambient colour; with <see cref="AmbientMode.Trilight"/> the sky's share of it.</summary>
     public Color ambientLight = new(0.42f, 0.45f, 0.52f);
+
+    public AmbientMode ambientMode = AmbientMode.Flat;
+
+    /// <summary>With <see cref="AmbientMode.Trilight"/>: the light on faces turned to the horizon and to the ground; faces turned up get <see cref="ambientLight"/>.</summary>
+    public Color ambientEquatorColor = new(0.42f, 0.45f, 0.52f);
+    public Color ambientGroundColor = new(0.3f, 0.3f, 0.3f);
+
     public bool fog;
     public FogMode fogMode = FogMode.Linear;
     public Color fogColor = new(0.62f, 0.68f, 0.74f);
@@ -16,6 +24,19 @@ public sealed class RenderSettingsState
 
     /// <summary>The light used as the sun; null means the first enabled directional light.</summary>
     public Light? sun;
+
+    /// <summary>
+    /// A light edge on the renderers of <see cref="rimLayers"/> where they turn away from the camera, so they
+    /// stand out from whatever is behind them; alpha is how much the edge takes of this colour, 0 for none.
+    /// </summary>
+    public Color rimColor = new(1f, 1f, 1f, 0f);
+    public LayerMask rimLayers;
+
+    /// <summary>The ambient light on faces turned straight up, to the horizon and straight down.</summary>
+    public (Color Sky, Color Equator, Color Ground) AmbientColors =>
+        ambientMode == AmbientMode.Trilight ? (ambientLight, ambientEquatorColor, ambientGroundColor) : (ambientLight, ambientLight, ambientLight);
+
+    public bool HasRim(int layer) => rimColor.a > 0f && (rimLayers.value & (1 << layer)) != 0;
 
     /// <summary>Fog amount at a distance, 0 (clear) to 1 (only fog colour), as the renderer applies it.</summary>
     public float FogFactor(float distance)

@@ -54,6 +54,26 @@ public sealed class EnvironmentTests : IDisposable
     }
 
     [Fact]
+    public void Ambient_light_is_one_colour_when_flat_and_sky_horizon_and_ground_with_three_and_the_rim_goes_only_to_its_layers()
+    {
+        var settings = _host.World.Rendering.Settings;
+        RenderSettings.ambientSkyColor = Color.red;
+        RenderSettings.ambientEquatorColor = Color.green;
+        RenderSettings.ambientGroundColor = Color.blue;
+        Assert.Equal((Color.red, Color.red, Color.red), settings.AmbientColors);
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        Assert.Equal((Color.red, Color.green, Color.blue), settings.AmbientColors);
+
+        var enemy = LayerMask.NameToLayer("Enemy");
+        RenderSettings.rimLayers = LayerMask.GetMask("Enemy");
+        Assert.False(settings.HasRim(enemy), "a rim with no strength is no rim");
+        RenderSettings.rimColor = new Color(0f, 0f, 0f, 0.4f);
+        Assert.True(settings.HasRim(enemy));
+        Assert.False(settings.HasRim(LayerMask.NameToLayer("Player")));
+        Assert.False(settings.HasRim(0));
+    }
+
+    [Fact]
     public void The_sun_is_the_chosen_light_or_else_the_first_enabled_directional_one()
     {
         var point = new GameObject("lamp").AddComponent<Light>();

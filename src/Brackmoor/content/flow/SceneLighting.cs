@@ -1,6 +1,9 @@
 namespace Brackmoor.Content;
 
-/// <summary>The game scene's sun and haze: a low afternoon sun from behind the player's left, and distance fog.</summary>
+/// <summary>
+/// The game scene's sun and haze: a sun from behind the player's left, distance fog, and a rim light on the
+/// enemies. The sky range's <see cref="SkyMood"/> sets their colours and angles once the sky is chosen.
+/// </summary>
 internal static class SceneLighting
 {
     public static Light Build()
@@ -13,6 +16,7 @@ internal static class SceneLighting
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 40f;
         RenderSettings.fogEndDistance = 220f;
+        RenderSettings.rimLayers = LayerMask.GetMask("Enemy");
         return sun;
     }
 }

@@ -1,0 +1,227 @@
+using Brackmoor.Desktop.Rendering;
+using Brackmoor.Desktop.Tests.Ui;
+using RL = Raylib_cs;
+
+namespace Brackmoor.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The scene's light drawn by the real renderer in a raylib window under Xvfb, read back pixel by pixel:
+/// colours shown as given, bright light rolled off, light from sky and ground, fog that meets the sky,
+/// clouds, and the rim on the chosen layers.
+/// </summary>
+public sealed class LightingWindowTests : IDisposable
+{
+    private const int Width = 320;
+    private const int Height = 240;
+
+    private readonly XvfbDisplay? _display;
+    private readonly HeadlessHost _host = new();
+
+    public LightingWindowTests()
+    {
+        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
+    }
+
+    public void Dispose()
+    {
+        if (_display is not null && RL.Raylib.IsWindowReady()) RL.Raylib.CloseWindow();
+        _host.Dispose();
+        _display?.Dispose();
+    }
+
+    [XvfbFact]
+    public void Light_is_shaded_in_linear_space_rolled_off_and_taken_from_sky_and_ground()
+    {
+        var camera = Camera(new Vector3(0f, 0f, -6f), Vector3.zero);
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.black;
+        var sun = Sun(new Vector3(0f, 0f, 0f), 0f);
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        RenderSettings.ambientSkyColor = new Color(1f, 0f, 0f);
+        RenderSettings.ambientEquatorColor = Color.black;
+        RenderSettings.ambientGroundColor = new Color(0f, 0f, 1f);
+
+        // Left: an unlit grey card. Middle: a white sphere under the ambient alone. Right: a white card facing the sun.
+        var grey = Shape(PrimitiveType.Quad, new Vector3(-2f, 0f, 0f), new Material("Grey") { color = new Color(0.5f, 0.5f, 0.5f), unlit = true });
+        grey.transform.rotation = Quaternion.identity;
+        Shape(PrimitiveType.Sphere, Vector3.zero, new Material("White") { color = Color.white }, 1.6f);
+        var card = Shape(PrimitiveType.Quad, new Vector3(2f, 0f, 0f), new Material("Card") { color = new Color(0.7f, 0.7f, 0.7f) });
+        card.transform.rotation = Quaternion.identity;
+        // The quad faces -z, toward the camera; the sun shines along +z onto it.
+        sun.transform.rotation = Quaternion.LookRotation(Vector3.forward);
+
+        Draw(image =>
+        {
+            // Squared on the way in and rooted on the way out: an unlit colour comes out as it went in.
+            Assert.InRange(At(image, -2f, 0f).R, 125, 130);
+
+            // Faces turned up take the sky's light, faces turned down the ground's; no sun reaches the sphere's front.
+            var top = At(image, 0f, 0.62f);
+            var bottom = At(image, 0f, -0.62f);
+            Assert.True(top.R > 150 && top.B < 40, $"the sphere's top is {top}");
+            Assert.True(bottom.B > 150 && bottom.R < 40, $"the sphere's underside is {bottom}");
+        }, sunIntensity: 0f);
+
+        // Brighter sun, brighter card, but never clipped flat: the bright end rolls off below white.
+        var seen = new List<int>();
+        foreach (var intensity in new[] { 1f, 2f, 4f })
+            Draw(image => seen.Add(At(image, 2f, 0f).G), sunIntensity: intensity);
+        Assert.True(seen[0] < seen[1] && seen[1] < seen[2] && seen[2] < 255, $"the card at sun 1, 2 and 4: {string.Join(", ", seen)}");
+    }
+
+    [XvfbFact]
+    public void Fog_melts_far_ground_into_the_sky_and_clouds_cover_the_sky_by_their_cover()
+    {
+        var camera = Camera(new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 10f));
+        Sun(new Vector3(50f, 0f, 0f), 1f);
+        var horizon = new Color(0.95f, 0.62f, 0.35f);
+        var sky = Material.CreateSkybox(new Color(0.25f, 0.3f, 0.55f), horizon, new Color(0.4f, 0.3f, 0.22f));
+        RenderSettings.skybox = sky;
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = horizon;
+        RenderSettings.fogStartDistance = 5f;
+        RenderSettings.fogEndDistance = 60f;
+        var ground = Shape(PrimitiveType.Plane, Vector3.zero, new Material("Grass") { color = new Color(0.3f, 0.5f, 0.25f) });
+        ground.transform.localScale = new Vector3(100f, 1f, 100f);
+
+        Draw(image =>
+        {
+            // Just below the horizon the ground is hundreds of metres off and all fog; just above it is the sky's horizon.
+            var row = Height / 2;
+            var below = AtPixel(image, Width / 2, row - 3);
+            var above = AtPixel(image, Width / 2, row + 3);
+            Assert.True(Distance(below, above) < 12, $"far ground {below} against the sky {above}");
+            // Near ground, at the bottom of the picture, still shows the grass.
+            var near = AtPixel(image, Width / 2, 2);
+            Assert.True(near.G > near.R && near.G > near.B, $"the near ground is {near}");
+        });
+
+        var clear = 0;
+        Draw(image => clear = AtPixel(image, Width / 2, Height - 2).B);
+        var white = new Texture2D(4, 4);
+        var bytes = new byte[4 * 4 * 4];
+        Array.Fill(bytes, (byte)255);
+        white.SetRawPixels(bytes);
+        white.Apply();
+        sky.mainTexture = white;
+        sky.skyCloudColor = Color.white;
+        sky.skyCloudCover = 1f;
+        camera.transform.LookAt(new Vector3(0f, 12f, 10f));
+        Draw(image =>
+        {
+            var overhead = AtPixel(image, Width / 2, Height - 2);
+            Assert.True(overhead.R > 170 && Math.Abs(overhead.R - overhead.B) < 30, $"under full cloud the sky is {overhead}, clear it was blue {clear}");
+        });
+        sky.skyCloudCover = 0f;
+        Draw(image => Assert.True(AtPixel(image, Width / 2, Height - 2).R < 150, "with no cover the clouds still show"));
+    }
+
+    [XvfbFact]
+    public void Renderers_on_the_rim_layers_get_a_rim_at_their_edges_and_others_do_not()
+    {
+        Camera(new Vector3(0f, 0f, -6f), Vector3.zero);
+        var sun = Sun(new Vector3(0f, 0f, 0f), 1f);
+        sun.transform.rotation = Quaternion.LookRotation(Vector3.forward);
+        var paint = new Material("Olive") { color = new Color(0.4f, 0.45f, 0.3f) };
+        var enemy = Shape(PrimitiveType.Sphere, new Vector3(-1.2f, 0f, 0f), paint, 2f);
+        enemy.layer = LayerMask.NameToLayer("Enemy");
+        Shape(PrimitiveType.Sphere, new Vector3(1.2f, 0f, 0f), paint, 2f);
+        RenderSettings.rimLayers = LayerMask.GetMask("Enemy");
+        RenderSettings.rimColor = new Color(0f, 0f, 0f, 1f);
+
+        Draw(image =>
+        {
+            // Just inside the silhouette the rimmed sphere is darker; in the middle of the face both match.
+            var rimmedEdge = At(image, -1.2f, 0.98f);
+            var plainEdge = At(image, 1.2f, 0.98f);
+            Assert.True(rimmedEdge.G + 5 < plainEdge.G, $"the rimmed edge {rimmedEdge}, the plain one {plainEdge}");
+            Assert.True(Distance(At(image, -1.2f, 0f), At(image, 1.2f, 0f)) < 6, "the rim reached the middle of the face");
+        });
+    }
+
+    private Camera Camera(Vector3 position, Vector3 lookAt)
+    {
+        var go = new GameObject("Main Camera") { tag = Brackmoor.Engine.Camera.MainCameraTag };
+        go.transform.position = position;
+        go.transform.LookAt(lookAt);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 1000f;
+        return camera;
+    }
+
+    private Light Sun(Vector3 euler, float intensity)
+    {
+        var go = new GameObject("Sun");
+        go.transform.eulerAngles = euler;
+        var light = go.AddComponent<Light>();
+        light.color = Color.white;
+        light.intensity = intensity;
+        light.shadows = LightShadows.None;
+        RenderSettings.sun = light;
+        return light;
+    }
+
+    private static GameObject Shape(PrimitiveType type, Vector3 position, Material material, float size = 1f)
+    {
+        var go = GameObject.CreatePrimitive(type);
+        go.transform.position = position;
+        go.transform.localScale = Vector3.one * size;
+        go.GetComponent<MeshRenderer>()!.sharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>Steps the world once and draws it into a texture the window's size; the sun's intensity is set first when given.</summary>
+    private void Draw(Action<RL.Image> check, float? sunIntensity = null)
+    {
+        if (sunIntensity is { } i) RenderSettings.sun!.intensity = i;
+        _host.World.ScreenWidth = Width;
+        _host.World.ScreenHeight = Height;
+        _host.Step();
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        if (!RL.Raylib.IsWindowReady()) RL.Raylib.InitWindow(Width, Height, "lighting test");
+        Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
+        using var renderer = new SceneRenderer(shadows: false);
+        var target = RL.Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.BeginTextureMode(target);
+            renderer.Draw(_host.World, Width, Height);
+            RL.Raylib.EndTextureMode();
+            RL.Raylib.EndDrawing();
+            // Render textures come back bottom row first, the engine's y-up order.
+            var image = RL.Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                check(image);
+            }
+            finally
+            {
+                RL.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            RL.Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>The pixel a world point at z = 0 lands on, for the camera 6 m back along -z with a 60° view.</summary>
+    private static (int R, int G, int B) At(RL.Image image, float x, float y)
+    {
+        var focal = Height / 2f / MathF.Tan(30f * MathF.PI / 180f);
+        return AtPixel(image, (int)MathF.Round(Width / 2f + focal * x / 6f), (int)MathF.Round(Height / 2f + focal * y / 6f));
+    }
+
+    private static (int R, int G, int B) AtPixel(RL.Image image, int x, int y)
+    {
+        var c = RL.Raylib.GetImageColor(image, x, y);
+        return (c.R, c.G, c.B);
+    }
+
+    private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+}
