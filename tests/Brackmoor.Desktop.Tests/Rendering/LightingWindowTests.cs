@@ -173,7 +173,7 @@ public sealed class LightingWindowTests : IDisposable
         return go;
     }
 
-    /// <summary>Steps the world once and draws it into a texture the window's size; the sun's intensity is set first when given.</summary>
+    /// <summary>Steps the world once and draws it in the window, straight to the screen; the sun's intensity is set first when given.</summary>
     private void Draw(Action<RL.Image> check, float? sunIntensity = null)
     {
         if (sunIntensity is { } i) RenderSettings.sun!.intensity = i;
@@ -184,28 +184,20 @@ public sealed class LightingWindowTests : IDisposable
         if (!RL.Raylib.IsWindowReady()) RL.Raylib.InitWindow(Width, Height, "lighting test");
         Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
         using var renderer = new SceneRenderer(shadows: false);
-        var target = RL.Raylib.LoadRenderTexture(Width, Height);
+        // No multisampling, so an edge pixel is the surface's own colour.
+        renderer.Apply(RenderQuality.High with { Samples = 0 });
+        RL.Raylib.BeginDrawing();
+        renderer.Draw(_host.World, Width, Height);
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        RL.Raylib.EndDrawing();
         try
         {
-            RL.Raylib.BeginDrawing();
-            RL.Raylib.BeginTextureMode(target);
-            renderer.Draw(_host.World, Width, Height);
-            RL.Raylib.EndTextureMode();
-            RL.Raylib.EndDrawing();
-            // Render textures come back bottom row first, the engine's y-up order.
-            var image = RL.Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                check(image);
-            }
-            finally
-            {
-                RL.Raylib.UnloadImage(image);
-            }
+            check(image);
         }
         finally
         {
-            RL.Raylib.UnloadRenderTexture(target);
+            RL.Raylib.UnloadImage(image);
         }
     }
 
@@ -216,9 +208,10 @@ public sealed class LightingWindowTests : IDisposable
         return AtPixel(image, (int)MathF.Round(Width / 2f + focal * x / 6f), (int)MathF.Round(Height / 2f + focal * y / 6f));
     }
 
+    /// <summary>The pixel at engine coordinates, y up from the bottom; the screen's rows come top first.</summary>
     private static (int R, int G, int B) AtPixel(RL.Image image, int x, int y)
     {
-        var c = RL.Raylib.GetImageColor(image, x, y);
+        var c = RL.Raylib.GetImageColor(image, x, Height - 1 - y);
         return (c.R, c.G, c.B);
     }
 
