@@ -19,6 +19,9 @@ public sealed class RigPart : Component
     /// </summary>
     public Mesh? mesh;
 
+    /// <summary>A texture multiplied over the part's colours (cloth patterns); none draws the colours plain.</summary>
+    public Texture2D? texture;
+
     /// <summary>Where the shape's centre sits in the bone's local space.</summary>
     public Vector3 offset;
 

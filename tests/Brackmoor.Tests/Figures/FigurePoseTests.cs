@@ -115,10 +115,10 @@ public sealed class FigurePoseTests : IDisposable
     private static bool Overlap((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
         a.Min.x <= b.Max.x && b.Min.x <= a.Max.x && a.Min.y <= b.Max.y && b.Min.y <= a.Max.y && a.Min.z <= b.Max.z && b.Min.z <= a.Max.z;
 
-    /// <summary>Parent and child meet at their joint; a gun is held by the right hand and steadied by the left.</summary>
+    /// <summary>A bone's plain and patterned parts are one body; parent and child meet at their joint; a gun is held by the right hand and steadied by the left.</summary>
     private static bool Joined(Piece a, Piece b)
     {
-        if (a.Bone.parent == b.Bone || b.Bone.parent == a.Bone) return true;
+        if (a.Bone == b.Bone || a.Bone.parent == b.Bone || b.Bone.parent == a.Bone) return true;
         var gun = IsGun(a) ? b : IsGun(b) ? a : null;
         return gun is not null && gun.Bone.name is HumanoidRig.RightHand or HumanoidRig.LeftHand or HumanoidRig.RightLowerArm;
     }

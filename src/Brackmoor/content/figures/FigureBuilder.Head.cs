@@ -8,8 +8,9 @@ internal static partial class FigureBuilder
 {
     private static readonly Color EyeColor = Color.FromBytes(30, 24, 22);
 
-    private static void Head(ShapeMesh m, FigureLook look)
+    private static void Head(BoneShapes s, FigureLook look)
     {
+        var m = s.Plain;
         m.Ball(new Vector3(0f, 0.125f, 0.005f), new Vector3(0.2f, 0.235f, 0.22f), look.Skin, shade: 0.3f);
         m.Block(new Vector3(0f, 0.05f, 0.03f), new Vector3(0.15f, 0.07f, 0.15f), Shade(look.Skin, 0.82f), 0.035f, shade: 0.25f);
         m.Block(new Vector3(0f, 0.098f, 0.112f), new Vector3(0.034f, 0.052f, 0.036f), Shade(look.Skin, 0.93f), 0.013f, shade: 0.2f);
@@ -23,7 +24,7 @@ internal static partial class FigureBuilder
         switch (look.Headgear)
         {
             case Headgear.Helmet:
-                m.Ball(new Vector3(0f, 0.205f, -0.008f), new Vector3(0.262f, 0.17f, 0.285f), look.HeadgearColor, shade: 0.25f);
+                s.Cloth.Ball(new Vector3(0f, 0.205f, -0.008f), new Vector3(0.262f, 0.17f, 0.285f), look.HeadgearColor, shade: 0.25f);
                 m.Block(new Vector3(0f, 0.176f, -0.008f), new Vector3(0.268f, 0.024f, 0.29f), Shade(look.HeadgearColor, 0.8f), 0.012f, shade: 0f);
                 foreach (var side in new[] { -1f, 1f })
                     m.Block(new Vector3(0.097f * side, 0.09f, 0.035f), new Vector3(0.012f, 0.11f, 0.018f), look.Belt, 0.005f,

@@ -5,19 +5,21 @@ internal static partial class FigureBuilder
 {
     private static readonly Color Metal = Color.FromBytes(150, 146, 132);
 
-    private static void Hips(ShapeMesh m, FigureLook look)
+    private static void Hips(BoneShapes s, FigureLook look)
     {
-        var cloth = look.Coat ? look.Shirt : look.Trousers;
-        m.Block(new Vector3(0f, -0.01f, 0f), new Vector3(0.32f, 0.2f, 0.2f), cloth, 0.06f, shade: 0.2f);
+        var m = s.Plain;
+        if (look.Coat) m.Block(new Vector3(0f, -0.01f, 0f), new Vector3(0.32f, 0.2f, 0.2f), look.Shirt, 0.06f, shade: 0.2f);
+        else s.Cloth.Block(new Vector3(0f, -0.01f, 0f), new Vector3(0.32f, 0.2f, 0.2f), look.Trousers, 0.06f, shade: 0.2f);
         m.Block(new Vector3(0f, 0.075f, 0f), new Vector3(0.34f, 0.05f, 0.225f), look.Belt, 0.018f, shade: 0f);
         m.Block(new Vector3(0f, 0.075f, 0.113f), new Vector3(0.055f, 0.038f, 0.012f), look.Coat ? look.Trim : Metal, 0.005f, shade: 0f);
         foreach (var side in new[] { -1f, 1f })
             m.Block(new Vector3(0.085f * side, 0.035f, -0.118f), new Vector3(0.075f, 0.075f, 0.045f), look.Pouch, 0.015f);
     }
 
-    private static void Spine(ShapeMesh m, FigureLook look)
+    private static void Spine(BoneShapes s, FigureLook look)
     {
-        m.Block(new Vector3(0f, 0.12f, 0f), new Vector3(0.29f, 0.27f, 0.18f), look.Shirt, 0.07f, taper: 1.04f, shade: 0.1f);
+        var m = s.Plain;
+        (look.Coat ? m : s.Cloth).Block(new Vector3(0f, 0.12f, 0f), new Vector3(0.29f, 0.27f, 0.18f), look.Shirt, 0.07f, taper: 1.04f, shade: 0.1f);
         if (look.Coat)
         {
             // Two rows of buttons down the coat's front.
@@ -26,18 +28,21 @@ internal static partial class FigureBuilder
                 m.Ball(new Vector3(0.045f * side, y, 0.094f), new Vector3(0.022f, 0.022f, 0.014f), look.Trim, shade: 0f);
             return;
         }
+        if (!look.WearsVest) return;
         m.Block(new Vector3(0f, 0.14f, 0.004f), new Vector3(0.31f, 0.2f, 0.2f), look.Vest, 0.045f, shade: 0.1f);
         foreach (var x in new[] { -0.085f, 0f, 0.085f })
             m.Block(new Vector3(x, 0.115f, 0.112f), new Vector3(0.07f, 0.085f, 0.04f), look.Pouch, 0.014f);
     }
 
-    private static void Chest(ShapeMesh m, FigureLook look)
+    private static void Chest(BoneShapes s, FigureLook look)
     {
-        m.Block(new Vector3(0f, 0.15f, 0f), new Vector3(0.37f, 0.3f, 0.2f), look.Shirt, 0.07f, taper: 0.86f, shade: 0.08f);
-        m.Block(new Vector3(0f, 0.285f, -0.005f), new Vector3(0.18f, 0.05f, 0.15f), Shade(look.Shirt, 0.85f), 0.02f, shade: 0f);
+        var m = s.Plain;
+        var cloth = look.Coat ? m : s.Cloth;
+        cloth.Block(new Vector3(0f, 0.15f, 0f), new Vector3(0.37f, 0.3f, 0.2f), look.Shirt, 0.07f, taper: 0.86f, shade: 0.08f);
+        cloth.Block(new Vector3(0f, 0.285f, -0.005f), new Vector3(0.18f, 0.05f, 0.15f), Shade(look.Shirt, 0.85f), 0.02f, shade: 0f);
         m.Round(new Vector3(0f, 0.33f, 0.005f), new Vector3(0.09f, 0.1f, 0.09f), Shade(look.Skin, 0.9f), shade: 0.2f);
         if (look.Coat) CoatFront(m, look);
-        else
+        else if (look.WearsVest)
         {
             m.Block(new Vector3(0f, 0.13f, 0.005f), new Vector3(0.34f, 0.25f, 0.225f), look.Vest, 0.045f, taper: 0.9f, shade: 0.08f);
             foreach (var side in new[] { -1f, 1f })
@@ -45,6 +50,12 @@ internal static partial class FigureBuilder
                 m.Block(new Vector3(0.075f * side, 0.14f, 0.123f), new Vector3(0.075f, 0.085f, 0.035f), look.Pouch, 0.013f);
                 m.Block(new Vector3(0.1f * side, 0.27f, 0f), new Vector3(0.055f, 0.022f, 0.225f), Shade(look.Vest, 0.8f), 0.008f, shade: 0f);
             }
+        }
+        else
+        {
+            // A leather strap from the right shoulder across the chest and back to the left side.
+            m.Block(new Vector3(0f, 0.14f, 0f), new Vector3(0.05f, 0.4f, 0.214f), look.Vest, 0.012f, Quaternion.Euler(0f, 0f, 38f), shade: 0.05f);
+            m.Block(new Vector3(-0.1f, 0.12f, 0.1f), new Vector3(0.07f, 0.08f, 0.03f), look.Pouch, 0.012f, Quaternion.Euler(0f, 0f, 38f));
         }
         Back(m, look);
         if (look.Ghillie)
@@ -99,8 +110,8 @@ internal static partial class FigureBuilder
                 m.Rod(new Vector3(-0.13f, 0.285f, -0.15f), new Vector3(0.13f, 0.285f, -0.15f), 0.085f, look.Trim);
                 break;
             case BackGear.SlingBag:
-                m.Block(new Vector3(-0.08f, 0.02f, -0.14f), new Vector3(0.15f, 0.13f, 0.08f), pack, 0.03f, shade: 0.2f);
-                m.Block(new Vector3(0f, 0.13f, 0f), new Vector3(0.04f, 0.04f, 0.235f), look.Belt, 0.01f, Quaternion.Euler(0f, 0f, 40f), shade: 0f);
+                m.Block(new Vector3(-0.08f, 0.03f, -0.135f), new Vector3(0.15f, 0.12f, 0.075f), pack, 0.03f, shade: 0.2f);
+                m.Block(new Vector3(-0.08f, 0.075f, -0.137f), new Vector3(0.155f, 0.04f, 0.08f), Shade(pack, 0.85f), 0.012f, shade: 0f);
                 break;
         }
     }

@@ -47,6 +47,12 @@ internal sealed record FigureLook(string Name)
     /// <summary>Ragged tufts of cloth over the head and shoulders.</summary>
     public bool Ghillie { get; init; }
 
+    /// <summary>Shirt, trousers and helmet cover printed with the camouflage pattern in their own colours.</summary>
+    public bool Camouflage { get; init; }
+
+    /// <summary>A vest with pouches over the shirt; without it a strap crosses the chest.</summary>
+    public bool WearsVest { get; init; } = true;
+
     /// <summary>Forearms bare (sleeves rolled) rather than sleeved.</summary>
     public bool RolledSleeves { get; init; }
 }

@@ -2,12 +2,12 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// The figure types: the four foot enemies, the boss and the player. Olive helmeted riflemen are the common
-/// sight; the others stand out from them by outline first (hood and tufts, rockets on the back, a visored
+/// sight (the three field types in camouflage of their own colours); the others stand out from them by outline first (hood and tufts, rockets on the back, a visored
 /// flight helmet, a red coat and beret, a bare head with a headband) and by colour second.
 /// </summary>
 internal static class FigureLooks
 {
-    public static readonly FigureLook Soldier = new("soldier");
+    public static readonly FigureLook Soldier = new("soldier") { Camouflage = true };
 
     public static readonly FigureLook Sniper = new("sniper")
     {
@@ -20,6 +20,7 @@ internal static class FigureLooks
         Hands = Color.FromBytes(60, 56, 42),
         Headgear = Headgear.Hood,
         Back = BackGear.Bedroll,
+        Camouflage = true,
         Ghillie = true,
     };
 
@@ -34,6 +35,7 @@ internal static class FigureLooks
         Headgear = Headgear.Cap,
         Back = BackGear.Rockets,
         RolledSleeves = true,
+        Camouflage = true,
     };
 
     public static readonly FigureLook Trooper = new("trooper")
@@ -80,6 +82,7 @@ internal static class FigureLooks
         Headgear = Headgear.Headband,
         Back = BackGear.SlingBag,
         RolledSleeves = true,
+        WearsVest = false,
     };
 
     public static IReadOnlyList<FigureLook> All { get; } = [Soldier, Sniper, Rocketeer, Trooper, Boss, Player];

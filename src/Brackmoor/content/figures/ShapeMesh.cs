@@ -15,6 +15,7 @@ internal sealed class ShapeMesh
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
     private readonly List<int> _triangles = new();
     private readonly List<Solid> _solids = new();
 
@@ -115,11 +116,25 @@ internal sealed class ShapeMesh
         // The taper leans the sides in, so their normals tip toward the wide end.
         var slope = (1f - solid.Taper) * 0.5f * (solid.Half.x + solid.Half.z) * 0.5f / solid.Half.y;
         n = new Vector3(n.x, n.y + slope * new Vector2(n.x, n.z).magnitude, n.z).normalized;
-        _positions.Add(solid.Center + solid.Turn * p);
-        _normals.Add(solid.Turn * n);
+        var position = solid.Center + solid.Turn * p;
+        var normal = solid.Turn * n;
+        _positions.Add(position);
+        _normals.Add(normal);
+        _uvs.Add(BoxMapped(position, normal));
         // Darker toward the bottom of the piece: the light of the sky falls from above.
         var light = 1f - shade * Math.Clamp((1f - t) * 0.5f, 0f, 1f);
         _colors.Add(new Color(color.r * light, color.g * light, color.b * light, color.a));
+    }
+
+    /// <summary>How many metres one repeat of a cloth pattern covers.</summary>
+    private const float PatternMetres = 0.6f;
+
+    /// <summary>Texture coordinates in metres on the plane the surface faces most, so a pattern keeps one scale on every piece.</summary>
+    private static Vector2 BoxMapped(Vector3 p, Vector3 n)
+    {
+        float ax = MathF.Abs(n.x), ay = MathF.Abs(n.y), az = MathF.Abs(n.z);
+        var uv = ay >= ax && ay >= az ? new Vector2(p.x, p.z) : ax >= az ? new Vector2(p.z, p.y) : new Vector2(p.x, p.y);
+        return new Vector2(uv.x / PatternMetres, uv.y / PatternMetres);
     }
 
     /// <summary>Front faces wind so that their cross product agrees with the vertex normals; slivers are dropped.</summary>
@@ -146,7 +161,7 @@ internal sealed class ShapeMesh
         center = (min + max) * 0.5f;
         var shifted = new Vector3[_positions.Count];
         for (var i = 0; i < shifted.Length; i++) shifted[i] = _positions[i] - center;
-        var mesh = new Mesh(name) { vertices = shifted, normals = _normals.ToArray(), colors = _colors.ToArray() };
+        var mesh = new Mesh(name) { vertices = shifted, normals = _normals.ToArray(), uv = _uvs.ToArray(), colors = _colors.ToArray() };
         mesh.triangles = _triangles.ToArray();
         SolidsByMesh.Add(mesh, _solids.ToArray());
         return mesh;
