@@ -5,7 +5,18 @@ namespace Brackmoor.Engine;
 
 public sealed partial class GameObject
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MessageTargets = new();
+    private static readonly ConcurrentDictionary<(Type, string), MessageTarget?> MessageTargets = new();
+
+    /// <summary>A method that takes a message, looked up once per type and name; called without a new argument array.</summary>
+    private sealed class MessageTarget(MethodInfo method)
+    {
+        public readonly MethodInfo Method = method;
+        public readonly Type? Parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
+        public readonly MethodInvoker Invoker = MethodInvoker.Create(method);
+
+        public bool Takes(object? value) =>
+            Parameter is null || (value is null ? !Parameter.IsValueType : Parameter.IsInstanceOfType(value));
+    }
 
     /// <summary>Calls the method named <paramref name="methodName"/> on every component of this object that has one.</summary>
     public void SendMessage(string methodName, object? value = null)
@@ -29,29 +40,26 @@ public sealed partial class GameObject
         {
             var component = components[i];
             if (component._destroyed) continue;
-            var method = FindMessageTarget(component.GetType(), methodName, value);
-            if (method is null) continue;
-            var args = method.GetParameters().Length == 0 ? null : new[] { value };
+            var target = Target(component.GetType(), methodName);
+            if (target is null || !target.Takes(value)) continue;
             try
             {
-                method.Invoke(component, args);
+                if (target.Parameter is null) target.Invoker.Invoke(component);
+                else target.Invoker.Invoke(component, value);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Debug.LogException(e.InnerException ?? e, component);
+                // Whatever the receiver threw, wrapped or not, is its own failure; the message goes on to the others.
+                Debug.LogException(e is TargetInvocationException { InnerException: { } inner } ? inner : e, component);
             }
         }
     }
 
-    internal static MethodInfo? FindMessageTarget(Type type, string methodName, object? value)
-    {
-        var method = MessageTargets.GetOrAdd((type, methodName), static key => LookUp(key.Item1, key.Item2));
-        if (method is null) return null;
-        var parameters = method.GetParameters();
-        if (parameters.Length == 0) return method;
-        var parameterType = parameters[0].ParameterType;
-        return value is null ? (parameterType.IsValueType ? null : method) : parameterType.IsInstanceOfType(value) ? method : null;
-    }
+    private static MessageTarget? Target(Type type, string methodName) =>
+        MessageTargets.GetOrAdd((type, methodName), static key => LookUp(key.Item1, key.Item2) is { } m ? new MessageTarget(m) : null);
+
+    internal static MethodInfo? FindMessageTarget(Type type, string methodName, object? value) =>
+        Target(type, methodName) is { } target && target.Takes(value) ? target.Method : null;
 
     private static MethodInfo? LookUp(Type type, string methodName)
     {

@@ -165,23 +165,31 @@ public sealed partial class AutoPlayer
     private bool VisiblePoint(EnemyBase enemy, Vector3 eye, Vector3? camera, int mask, out Vector3 point)
     {
         point = enemy.transform.position + new Vector3(0f, 1.2f, 0f);
-        var found = false;
-        var bestHeight = float.MinValue;
         enemy.GetComponentsInChildren(_colliders);
+        _centres.Clear();
         foreach (var collider in _colliders)
+            if (collider.enabled && !collider.isTrigger) _centres.Add(Centre(collider));
+        _colliders.Clear();
+        // Highest first, equal heights in their order on the body: the first one in sight is the one to aim at,
+        // so the lines below it need not be cast.
+        for (var i = 1; i < _centres.Count; i++)
         {
-            if (!collider.enabled || collider.isTrigger) continue;
-            var centre = Centre(collider);
-            if (centre.y <= bestHeight) continue;
+            var centre = _centres[i];
+            var j = i - 1;
+            for (; j >= 0 && _centres[j].y < centre.y; j--) _centres[j + 1] = _centres[j];
+            _centres[j + 1] = centre;
+        }
+        foreach (var centre in _centres)
+        {
             if (!Reaches(eye, centre, enemy, mask)) continue;
             if (camera is { } from && !Reaches(from, centre, enemy, mask)) continue;
             point = centre;
-            bestHeight = centre.y;
-            found = true;
+            return true;
         }
-        _colliders.Clear();
-        return found;
+        return false;
     }
+
+    private readonly List<Vector3> _centres = new();
 
     private static bool Reaches(Vector3 from, Vector3 to, EnemyBase enemy, int mask)
     {
