@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Brackmoor.Content;
+using Brackmoor.Desktop;
 using Xunit.Abstractions;
 
 namespace Brackmoor.Tests.Levels;
@@ -25,7 +26,10 @@ public sealed partial class EveryLevelWinnableTests(ITestOutputHelper output)
         Assert.True(count >= 30, $"only {count} level files in {assets}");
         var results = new ConcurrentDictionary<int, (string state, int frames, string log)>();
         var clock = Stopwatch.StartNew();
-        Parallel.For(1, count + 1, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level => results[level] = Play(level));
+        // The last levels are the longest: they start first, one level at a time to each worker, so no long
+        // level is left to run alone at the end.
+        var longestFirst = Partitioner.Create(Enumerable.Range(1, count).Reverse(), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(longestFirst, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level => results[level] = Play(level));
         var wall = clock.Elapsed.TotalSeconds;
 
         var gameSeconds = results.Values.Sum(r => r.frames) / 60.0;
@@ -41,7 +45,7 @@ public sealed partial class EveryLevelWinnableTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("brackmoor-levels-").FullName;
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = ManyPlays.Configure(new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true });
             foreach (var arg in new[] { Desktop, "--headless", "--autoplay", "--level", level.ToString(), "--data-dir", data }) start.ArgumentList.Add(arg);
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
