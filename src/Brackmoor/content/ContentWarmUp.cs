@@ -2,7 +2,7 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
-/// templates, the guns' models and icons, the ground textures and the kit models of every level, the first level's before the others. The
+/// templates, the guns' models and icons, the clouds, the ground textures and the kit models of every level, the first level's before the others. The
 /// first scene then finds most of it made while the window opened, and a level's first load only looks its
 /// models up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
 /// </summary>
@@ -18,6 +18,7 @@ public static class ContentWarmUp
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
             Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
             Task.Run(() => Guarded("the guns' models and icons", GunIcons.Prepare)),
+            Task.Run(() => Guarded("the clouds", () => _ = CloudTexture.Density)),
             Task.Run(async () =>
             {
                 var count = LevelChecker.CountLevels(assetsRoot);

@@ -47,7 +47,7 @@ internal static class BackdropBuilder
     [
         new(new Vector2(52f, 35f), new Color(1f, 0.96f, 0.88f), 1.45f, 0.8f,
             new Color(0.62f, 0.72f, 0.9f), new Color(0.66f, 0.7f, 0.72f), new Color(0.45f, 0.52f, 0.36f), 45f, 260f, new Color(1f, 0.97f, 0.9f, 0.45f)),
-        new(new Vector2(24f, 62f), new Color(1f, 0.8f, 0.58f), 1.6f, 0.75f,
+        new(new Vector2(24f, 62f), new Color(1f, 0.85f, 0.67f), 1.5f, 0.75f,
             new Color(0.5f, 0.5f, 0.68f), new Color(0.78f, 0.62f, 0.5f), new Color(0.6f, 0.5f, 0.38f), 35f, 220f, new Color(1f, 0.88f, 0.7f, 0.45f)),
         new(new Vector2(58f, 20f), new Color(0.92f, 0.95f, 1f), 0.75f, 0.5f,
             new Color(0.68f, 0.71f, 0.76f), new Color(0.66f, 0.68f, 0.72f), new Color(0.7f, 0.72f, 0.76f), 18f, 150f, new Color(0.12f, 0.14f, 0.18f, 0.5f)),

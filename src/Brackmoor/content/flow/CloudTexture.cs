@@ -1,6 +1,6 @@
 namespace Brackmoor.Content;
 
-/// <summary>The skies' cloud density: soft heaps of tiling noise in the red channel (all three, grey), made once per run when first drawn.</summary>
+/// <summary>The skies' cloud density: soft heaps of tiling noise (grey, read from the red channel), made once per run, ahead of time by <see cref="ContentWarmUp"/>.</summary>
 internal static class CloudTexture
 {
     private const int Size = 256;
@@ -18,7 +18,7 @@ internal static class CloudTexture
             {
                 float u = (float)x / Size, v = (float)y / Size;
                 // Noise sits mostly between 0.3 and 0.75; stretch that to the full range so cover can cut it anywhere.
-                var density = Math.Clamp((noise.Fbm(u, v, 4, 4) - 0.3f) / 0.45f, 0f, 1f);
+                var density = Math.Clamp((noise.Fbm(u, v, 4, 3) - 0.3f) / 0.45f, 0f, 1f);
                 var i = (y * Size + x) * 4;
                 bytes[i] = bytes[i + 1] = bytes[i + 2] = (byte)(density * 255f);
                 bytes[i + 3] = 255;
