@@ -12,13 +12,14 @@
 #   --levels LIST   levels, e.g. 30 or 1-30 or 20,28,30 (default none)
 #   --scenes LIST   gallery scenes (default empty,stress; empty is always run: it is what levels are compared with)
 #   --rounds N      interleaved rounds, their frames pooled (default 1)
-#   --exe DLL       another build's Brackmoor.Desktop.dll (an older build ignores the preset)
-#   --label NAME    the name printed in the first column (default: this build)
+#   --exe DLL       another build's Brackmoor.Desktop.dll instead of this one
+#   --label NAME    the name printed in the first column (default: the build's folder)
+#   --baseline DLL  also run an older build (which knows no presets: its row says "default") in every round
 #   --keep DIR      keep every run's frame times and logs in DIR
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
-frames=600 warmup=60 presets=auto levels="" scenes=empty,stress rounds=1 exe="" label="" keep=""
+frames=600 warmup=60 presets=auto levels="" scenes=empty,stress rounds=1 exe="" label="" keep="" baseline=""
 while (($#)); do
   case "$1" in
     --frames) frames="$2"; shift 2 ;;
@@ -29,6 +30,7 @@ while (($#)); do
     --exe) exe="$2"; shift 2 ;;
     --label) label="$2"; shift 2 ;;
     --keep) keep="$2"; shift 2 ;;
+    --baseline) baseline="$2"; shift 2 ;;
     [0-9]*) frames="$1"; shift ;;
     *) echo "unknown argument '$1'; see the usage at the top of $0" >&2; exit 2 ;;
   esac
@@ -57,15 +59,15 @@ if [[ -z "$exe" ]]; then
 fi
 label="${label:-$(cd "$(dirname "$exe")" && basename "$(git rev-parse --show-toplevel 2>/dev/null || pwd)")}"
 
-run_one() { # preset, what (empty | stress | level N), round
-  local preset="$1" what="$2" round="$3" name args data
+run_one() { # dll, preset, what (empty | stress | level N), round
+  local dll="$1" preset="$2" what="$3" round="$4" name args data
   # a level that has not ended when the frames run out ends the process with a TIMEOUT result: that is expected here
   if [[ "$what" == level* ]]; then name="level${what#level }"; args=(--level "${what#level }" --autoplay)
   else name="$what"; args=(--scene "$what"); fi
   data="$out/data-$preset-$name-$round"
   mkdir -p "$data"
-  printf '{ "quality": "%s" }\n' "$preset" >"$data/settings.json"
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe" "${args[@]}" --frames "$frames" \
+  [[ "$preset" == default ]] || printf '{ "quality": "%s" }\n' "$preset" >"$data/settings.json"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "${args[@]}" --frames "$frames" \
     --width 1280 --height 720 --data-dir "$data" --frame-times "$out/$preset-$name-$round.txt" >"$out/$preset-$name-$round.log" 2>&1 \
     || grep -q '^result level=' "$out/$preset-$name-$round.log" \
     || { cat "$out/$preset-$name-$round.log" >&2; exit 1; }
@@ -85,19 +87,24 @@ whats=("${scene_list[@]}")
 for level in "${level_list[@]}"; do whats+=("level $level"); done
 for round in $(seq 1 "$rounds"); do
   for preset in ${presets//,/ }; do
-    for what in "${whats[@]}"; do run_one "$preset" "$what" "$round"; done
+    for what in "${whats[@]}"; do run_one "$exe" "$preset" "$what" "$round"; done
   done
+  if [[ -n "$baseline" ]]; then for what in "${whats[@]}"; do run_one "$baseline" default "$what" "$round"; done; fi
 done
 
 echo "frame times at 1280 x 720 under Xvfb, ${frames} frames a run (first ${warmup} skipped), ${rounds} round(s) interleaved"
 printf '%-10s %-8s %-9s %7s %9s %9s %8s %9s  %s\n' build preset scene frames median p95 "/empty" "cpu/frame" "preset in force"
-for preset in ${presets//,/ }; do
+rows=()
+for preset in ${presets//,/ }; do rows+=("$label $preset"); done
+[[ -z "$baseline" ]] || rows+=("$(cd "$(dirname "$baseline")" && basename "$(git rev-parse --show-toplevel 2>/dev/null || pwd)") default")
+for row in "${rows[@]}"; do
+  read -r build preset <<<"$row"
   read -r _ empty_median _ < <(stats "$out/$preset-empty.frames")
   for what in "${whats[@]}"; do
     name="${what/level /level}"
     read -r n median p95 < <(stats "$out/$preset-$name.frames")
     ratio="$(awk -v a="$median" -v b="$empty_median" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')"
     cpu="$(awk '{ s += $1 } END { if (NR) printf "%.2f", s / NR; else printf "-" }' "$out/$preset-$name.cpu" 2>/dev/null || echo -)"
-    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s  %s\n' "$label" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$(cat "$out/$preset-$name.quality" 2>/dev/null)"
+    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s  %s\n' "$build" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$(cat "$out/$preset-$name.quality" 2>/dev/null)"
   done
 done

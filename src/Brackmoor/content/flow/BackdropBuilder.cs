@@ -72,7 +72,10 @@ internal static class BackdropBuilder
         go.transform.position = new Vector3(0f, -0.01f, 0f);
         go.transform.localScale = new Vector3(GroundSize / 10f, 1f, GroundSize / 10f);
         go.AddComponent<MeshFilter>().sharedMesh = Mesh.Primitive(PrimitiveType.Plane);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name)
+        var renderer = go.AddComponent<MeshRenderer>();
+        // Nothing stands below the ground for it to shade, and as a caster it would fill the whole shadow map every frame.
+        renderer.castShadows = false;
+        renderer.sharedMaterial = new Material(name)
         {
             color = color,
             mainTexture = texture,
