@@ -10,7 +10,7 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Solid renderers that cast shadows, drawn into the sun's depth map; culled against the sun's box,
-    /// not the camera's view. Only outlines matter here, so primitives cast with their coarse versions.
+    /// not the camera's view. Only outlines matter here, so small meshes cast with their coarse versions.
     /// </summary>
     private void DrawShadowCasters(ShadowMap map, SN.Matrix4x4 lightView, SN.Matrix4x4 lightProjection)
     {
@@ -20,7 +20,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             if (!d.CastShadows || d.Material.isTransparent || !volume.Intersects(d.Bounds)) continue;
             // Depth needs no material: everything of one shape goes out in one call.
-            _casters.Get(new BatchKey(Mesh.CoarseVersionOf(d.Mesh) ?? d.Mesh, GameObject.defaultMaterial, false, false))
+            _casters.Get(new BatchKey(_coarse.For(d.Mesh, CoarseMeshes.LargestCaster), GameObject.defaultMaterial, false, false))
                 .Add(RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model)), 0f);
         }
 

@@ -7,15 +7,17 @@ namespace Brackmoor.Desktop.Rendering;
 /// <summary>
 /// Draws a world from its main camera: the sun's shadow map, solid geometry (instanced by mesh and material,
 /// nearest first), the sky behind it, then marks and see-through surfaces back to front. Only
-/// renderers inside the view are drawn; far primitives use their coarse versions. What a frame may cost
-/// (shadow map, filter taps, multisampling, resolution, particles) comes from the quality preset, which
-/// can change between any two frames.
+/// renderers inside the view are drawn; far primitives and small detailed meshes that cover few pixels use
+/// coarse versions (<see cref="CoarseMeshes"/>). What a frame may cost (shadow map, filter taps,
+/// multisampling, resolution, particles) comes from the quality preset, which can change between any two frames.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const float CoarseDistance = 35f;
+    private const float SmallOnScreenPixels = 40f;
 
     private readonly GpuMeshes _meshes = new();
+    private readonly CoarseMeshes _coarse = new();
     private readonly GpuTextures _textures = new();
     private readonly GlFunctions _gl = new();
     private readonly FrameTarget _target;
@@ -204,12 +206,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _opaqueCount = 0;
         var eye = camera.transform.position;
         var coarseFrom = CoarseDistance * CoarseDistance * MathF.Max(1f, camera.fieldOfView / 60f);
+        // Pixels a metre covers at a metre's distance: what is smaller than a few dozen pixels on screen needs few faces.
+        var pixelsPerMetre = camera.pixelHeight / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        var smallOnScreen = SmallOnScreenPixels * SmallOnScreenPixels;
         foreach (var d in _drawables)
         {
             if (!frustum.Intersects(d.Bounds)) continue;
             var mesh = d.Mesh;
             var distance = (d.Bounds.center - eye).sqrMagnitude;
-            if (distance > coarseFrom && Mesh.CoarseVersionOf(mesh) is { } coarse) mesh = coarse;
+            var size = d.Bounds.size;
+            var longest = MathF.Max(size.x, MathF.Max(size.y, size.z)) * pixelsPerMetre;
+            if (distance > coarseFrom || longest * longest < smallOnScreen * distance) mesh = _coarse.For(mesh, CoarseMeshes.LargestFar);
             var key = new BatchKey(mesh, d.Material, d.ReceiveShadows, d.Model.GetDeterminant() < 0f, d.Rim);
             var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model));
             if (d.Material.isTransparent)

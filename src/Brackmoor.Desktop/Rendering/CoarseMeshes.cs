@@ -1,0 +1,114 @@
+using System.Runtime.CompilerServices;
+
+namespace Brackmoor.Desktop.Rendering;
+
+/// <summary>
+/// Fewer faces for small detailed meshes (the parts of figures, guns, props) where only their outline shows:
+/// in the sun's depth map, and far from the camera. Primitives have coarse versions of their own; other meshes
+/// get one made by merging the vertices that share a cell of a grid laid over the mesh (vertex clustering),
+/// once per mesh and version. Large meshes (buildings) keep every face: their windows and doors cast shadows.
+/// </summary>
+internal sealed class CoarseMeshes
+{
+    /// <summary>Below this many faces a mesh is drawn as it is.</summary>
+    public const int MinimumTriangles = 64;
+
+    /// <summary>Grid cells along the mesh's longest side.</summary>
+    public const int Cells = 7;
+
+    /// <summary>Meshes larger than this (metres along their longest side) keep their detail in shadows.</summary>
+    public const float LargestCaster = 3f;
+
+    /// <summary>Far away, only meshes up to this size (a figure's parts, a gun) lose faces: a larger one would show its grid.</summary>
+    public const float LargestFar = 1f;
+
+    private sealed class Entry
+    {
+        public int Version = -1;
+        public Mesh? Coarse;
+    }
+
+    private readonly ConditionalWeakTable<Mesh, Entry> _made = new();
+
+    /// <summary>The mesh to draw where only the outline counts: a coarse version, or the mesh itself when it is larger than <paramref name="largest"/> metres.</summary>
+    public Mesh For(Mesh mesh, float largest)
+    {
+        if (Mesh.CoarseVersionOf(mesh) is { } primitive) return primitive;
+        if (mesh.TriangleSpan.Length < MinimumTriangles * 3 || Longest(mesh.bounds.size) > largest) return mesh;
+        var entry = _made.GetOrCreateValue(mesh);
+        if (entry.Version != mesh.version)
+        {
+            entry.Coarse = Cluster(mesh);
+            entry.Version = mesh.version;
+        }
+        return entry.Coarse ?? mesh;
+    }
+
+    private static float Longest(Vector3 size) => MathF.Max(size.x, MathF.Max(size.y, size.z));
+
+    /// <summary>The mesh with the vertices of each grid cell merged into one and the faces that collapse dropped; null when it would gain nothing.</summary>
+    public static Mesh? Cluster(Mesh mesh)
+    {
+        var vertices = mesh.VertexSpan;
+        var normals = mesh.NormalSpan;
+        var uvs = mesh.UvSpan;
+        var colours = mesh.ColorSpan;
+        var triangles = mesh.TriangleSpan;
+        var bounds = mesh.bounds;
+        var cell = MathF.Max(Longest(bounds.size) / Cells, 1e-4f);
+        var origin = bounds.min;
+
+        var cellOf = new Dictionary<(int, int, int), int>();
+        var remap = new int[vertices.Length];
+        var sums = new List<(Vector3 Position, Vector3 Normal, Color Colour, int Count, int First)>();
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var p = (vertices[i] - origin) / cell;
+            var key = ((int)MathF.Floor(p.x), (int)MathF.Floor(p.y), (int)MathF.Floor(p.z));
+            if (!cellOf.TryGetValue(key, out var merged))
+            {
+                merged = sums.Count;
+                cellOf[key] = merged;
+                sums.Add((Vector3.zero, Vector3.zero, new Color(0f, 0f, 0f, 0f), 0, i));
+            }
+            var s = sums[merged];
+            var colour = i < colours.Length ? colours[i] : Color.white;
+            sums[merged] = (s.Position + vertices[i], s.Normal + (i < normals.Length ? normals[i] : Vector3.up),
+                new Color(s.Colour.r + colour.r, s.Colour.g + colour.g, s.Colour.b + colour.b, s.Colour.a + colour.a), s.Count + 1, s.First);
+            remap[i] = merged;
+        }
+
+        var kept = new List<int>(triangles.Length / 2);
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            int a = remap[triangles[t]], b = remap[triangles[t + 1]], c = remap[triangles[t + 2]];
+            if (a == b || b == c || a == c) continue;
+            kept.Add(a);
+            kept.Add(b);
+            kept.Add(c);
+        }
+        if (kept.Count == 0 || kept.Count > triangles.Length * 3 / 4) return null;
+
+        var n = sums.Count;
+        var positions = new Vector3[n];
+        var merges = new Vector3[n];
+        var mergedUvs = new Vector2[uvs.Length == vertices.Length ? n : 0];
+        var mergedColours = new Color[colours.Length == vertices.Length ? n : 0];
+        for (var i = 0; i < n; i++)
+        {
+            var s = sums[i];
+            positions[i] = s.Position / s.Count;
+            merges[i] = s.Normal.sqrMagnitude > 1e-12f ? s.Normal.normalized : Vector3.up;
+            if (mergedUvs.Length > 0) mergedUvs[i] = uvs[s.First];
+            if (mergedColours.Length > 0) mergedColours[i] = new Color(s.Colour.r / s.Count, s.Colour.g / s.Count, s.Colour.b / s.Count, s.Colour.a / s.Count);
+        }
+        return new Mesh(mesh.name + " (coarse)")
+        {
+            vertices = positions,
+            normals = merges,
+            uv = mergedUvs,
+            colors = mergedColours,
+            triangles = kept.ToArray(),
+        };
+    }
+}

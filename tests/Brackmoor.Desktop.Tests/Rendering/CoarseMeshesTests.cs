@@ -1,0 +1,53 @@
+using Brackmoor.Desktop.Rendering;
+
+namespace Brackmoor.Desktop.Tests.Rendering;
+
+public sealed class CoarseMeshesTests
+{
+    /// <summary>A sphere of the given diameter that is not the shared primitive, so it has no coarse version of its own.</summary>
+    private static Mesh DetailedBall(float diameter)
+    {
+        var sphere = Mesh.Primitive(PrimitiveType.Sphere);
+        return new Mesh("ball")
+        {
+            vertices = sphere.VertexSpan.ToArray().Select(v => v * diameter).ToArray(),
+            normals = sphere.NormalSpan.ToArray(),
+            uv = sphere.UvSpan.ToArray(),
+            colors = Enumerable.Repeat(new Color(0.2f, 0.4f, 0.6f), sphere.vertexCount).ToArray(),
+            triangles = sphere.TriangleSpan.ToArray(),
+        };
+    }
+
+    [Fact]
+    public void A_small_detailed_mesh_keeps_its_outline_with_fewer_faces()
+    {
+        var ball = DetailedBall(0.3f);
+        var coarse = new CoarseMeshes().For(ball, CoarseMeshes.LargestCaster);
+
+        Assert.NotSame(ball, coarse);
+        Assert.InRange(coarse.TriangleSpan.Length, 3 * 8, ball.TriangleSpan.Length * 3 / 4);
+        foreach (var i in coarse.TriangleSpan) Assert.InRange(i, 0, coarse.vertexCount - 1);
+        // The outline stays within a grid cell of the original.
+        var cell = 0.3f / CoarseMeshes.Cells;
+        Assert.True((coarse.bounds.size - ball.bounds.size).magnitude < 2f * cell, $"{coarse.bounds.size} against {ball.bounds.size}");
+        Assert.True((coarse.bounds.center - ball.bounds.center).magnitude < cell);
+        Assert.All(coarse.ColorSpan.ToArray(), c => Assert.Equal(0.4f, c.g, 3));
+    }
+
+    [Fact]
+    public void Large_meshes_keep_their_faces_primitives_use_their_own_and_a_changed_mesh_is_made_again()
+    {
+        var coarse = new CoarseMeshes();
+        var building = DetailedBall(8f);
+        Assert.Same(building, coarse.For(building, CoarseMeshes.LargestCaster));
+        Assert.Same(Mesh.CoarseVersionOf(Mesh.Primitive(PrimitiveType.Sphere)), coarse.For(Mesh.Primitive(PrimitiveType.Sphere), CoarseMeshes.LargestFar));
+
+        var ball = DetailedBall(0.5f);
+        var first = coarse.For(ball, CoarseMeshes.LargestFar);
+        Assert.Same(first, coarse.For(ball, CoarseMeshes.LargestFar));
+        ball.vertices = ball.VertexSpan.ToArray().Select(v => v * 1.5f).ToArray();
+        var again = coarse.For(ball, CoarseMeshes.LargestFar);
+        Assert.NotSame(first, again);
+        Assert.True(again.bounds.size.x > first.bounds.size.x * 1.3f);
+    }
+}
