@@ -55,9 +55,9 @@ internal sealed class EffectEmitters
             new ColorGradient(new ColorKey(0f, Color.white), new ColorKey(0.8f, Color.white), new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
             FloatCurve.Constant(1f), spin: 540f);
         Fire = Emitter("Fire", FireCap, EffectMaterials.Billows, gravity: -0.15f, drag: 2.8f,
-            new ColorGradient(new ColorKey(0f, new Color(1f, 0.97f, 0.8f)), new ColorKey(0.2f, new Color(1f, 0.72f, 0.25f)),
-                new ColorKey(0.5f, new Color(0.85f, 0.3f, 0.08f, 0.9f)), new ColorKey(0.8f, new Color(0.3f, 0.2f, 0.15f, 0.6f)), new ColorKey(1f, new Color(0.2f, 0.18f, 0.16f, 0f))),
-            FloatCurve.Linear(0.7f, 1.6f), spin: 60f);
+            new ColorGradient(new ColorKey(0f, new Color(1f, 0.92f, 0.6f)), new ColorKey(0.15f, new Color(1f, 0.66f, 0.2f)),
+                new ColorKey(0.35f, new Color(0.8f, 0.3f, 0.08f, 0.85f)), new ColorKey(0.6f, new Color(0.26f, 0.21f, 0.19f, 0.55f)), new ColorKey(1f, new Color(0.2f, 0.18f, 0.16f, 0f))),
+            FloatCurve.Linear(0.7f, 1.4f), spin: 60f);
         // Smoke fades in as the fireball burns out, so the blast shows first and the smoke takes over.
         Smoke = Emitter("Smoke", SmokeCap, EffectMaterials.Billows, gravity: -0.09f, drag: 1.1f,
             new ColorGradient(new ColorKey(0f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.1f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.3f, Color.white),

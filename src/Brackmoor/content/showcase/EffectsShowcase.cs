@@ -23,7 +23,7 @@ public static class EffectsShowcase
         var gun = new GameObject("Showcase gun").AddComponent<ShowcaseGun>();
         gun.targets = targets;
         gun.middles = [new(-5f, 1f, 1f), new(-2.2f, 0.7f, 0.5f), new(1.2f, 1.2f, 1f), new(3.6f, 0.5f, 0.3f), new(5.3f, 1.1f, 0.3f)];
-        gun.blastAt = new Vector3(-1f, 0.5f, 6f);
+        gun.blastAt = new Vector3(-0.8f, 0.45f, -2f);
     }
 
     private static GameObject Barrel(Vector3 foot)
