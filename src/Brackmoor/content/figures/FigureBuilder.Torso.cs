@@ -53,7 +53,9 @@ internal static partial class FigureBuilder
         }
         else
         {
-            // A leather strap from the right shoulder across the chest and back to the left side.
+            // A yoke across the shoulders, front and back, and a leather strap from the right shoulder to the left side.
+            foreach (var z in new[] { -1f, 1f })
+                m.Block(new Vector3(0f, 0.235f, 0.093f * z), new Vector3(0.3f, 0.06f, 0.025f), Shade(look.Shirt, 0.8f), 0.01f, shade: 0f);
             m.Block(new Vector3(0f, 0.14f, 0f), new Vector3(0.05f, 0.4f, 0.214f), look.Vest, 0.012f, Quaternion.Euler(0f, 0f, 38f), shade: 0.05f);
             m.Block(new Vector3(-0.1f, 0.12f, 0.1f), new Vector3(0.07f, 0.08f, 0.03f), look.Pouch, 0.012f, Quaternion.Euler(0f, 0f, 38f));
         }
