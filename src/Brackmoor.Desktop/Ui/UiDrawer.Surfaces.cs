@@ -26,7 +26,8 @@ public static partial class UiDrawer
 
         var pressed = state == Selectable.SelectionState.Pressed;
         var lip = MathF.Max(2f, 3f * scale);
-        var drop = pressed ? MathF.Max(1f, scale) : 4f * scale;
+        // The shadow falls past the lip, so the surface stands off the screen at any scale.
+        var drop = pressed ? MathF.Max(1f, scale) : lip + MathF.Max(2f, 3f * scale);
         var shade = color.a;
         Rounded(Grow(Shift(face, drop), 2f * scale), radius + 2f * scale, UiColors.ToRaylib(new Color(0f, 0f, 0f, 0.12f * shade)));
         Rounded(Grow(Shift(face, drop * 0.6f), 0.5f * scale), radius, UiColors.ToRaylib(new Color(0f, 0f, 0f, 0.28f * shade)));
@@ -37,7 +38,8 @@ public static partial class UiDrawer
         Rounded(new RL.Rectangle(face.X, face.Y + edge, face.Width, face.Height - edge), radius, UiColors.ToRaylib(color));
 
         if (state is Selectable.SelectionState.Highlighted or Selectable.SelectionState.Selected)
-            RL.Raylib.DrawRectangleRoundedLinesEx(Grow(face, 1f), Roundness(Grow(face, 1f), radius + 1f), CornerSegments,
+            // raylib draws the ring just outside the rectangle it is given, so it hugs the face.
+            RL.Raylib.DrawRectangleRoundedLinesEx(face, Roundness(face, radius), CornerSegments,
                 MathF.Max(1.5f, 2f * scale), UiColors.ToRaylib(new Color(1f, 1f, 1f, 0.75f * shade)));
     }
 

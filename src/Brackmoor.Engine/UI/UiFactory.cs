@@ -15,6 +15,17 @@ public static class UiFactory
 
     /// <summary>The rounding of controls and of the panels that hold them, so the interface shares one shape.</summary>
     public const float ControlCornerRadius = 10f;
+
+    /// <summary>The rounding of a panel of controls: a little more than its controls', so they nest.</summary>
+    public const float PanelCornerRadius = 14f;
+
+    /// <summary>Gives a panel that holds controls the controls' rounded, raised look.</summary>
+    public static Image Raise(Image panel, float cornerRadius = PanelCornerRadius)
+    {
+        panel.cornerRadius = cornerRadius;
+        panel.raised = true;
+        return panel;
+    }
     public static readonly Color PlaceholderColor = new(0.45f, 0.45f, 0.45f, 0.8f);
 
     /// <summary>A screen-space canvas scaled to keep 1280 × 720 in view, in the active scene; makes sure the world has an event system.</summary>

@@ -155,4 +155,58 @@ public sealed class UiDrawerWindowTests : IDisposable
             RL.Raylib.CloseWindow();
         }
     }
+
+    [XvfbFact]
+    public void A_button_is_rounded_raised_on_its_shadow_ringed_when_hovered_and_sunk_when_pressed()
+    {
+        var canvas = UiFactory.CreateCanvas("Screen");
+        UiFactory.CreatePanel(canvas.transform, "Backdrop", new Color(0.2f, 0.4f, 0.8f));
+        // 240 × 120 units at half scale: x 260..380, y 150..210 on the 640 × 360 target.
+        var button = UiFactory.CreateButton(canvas.transform, "Play", "", new Vector2(240f, 120f));
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(240f, 120f));
+        button.colors = ColorBlock.defaultColorBlock with { fadeDuration = 0f };
+        _host.Step();
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(Width, Height, "ui surface test");
+        try
+        {
+            Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
+            var backdrop = (R: 51, G: 102, B: 204);
+            static bool Face((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+            static bool Lip((int R, int G, int B) p) => p.R is > 110 and < 180 && Math.Abs(p.R - p.B) < 20;
+
+            var normal = Render(_host.World, Path.Combine(Path.GetTempPath(), "brackmoor-ui-surface-test.png"));
+            Assert.True(Face(At(normal, 320, 180)), "the button's face is missing");
+            // The corners are cut: the very corner shows the backdrop, a little way along the edge is face.
+            Assert.Equal(backdrop, At(normal, 260, 209));
+            Assert.True(Face(At(normal, 275, 205)));
+            // Under the bottom edge: the lip, then the shadow darkening the backdrop.
+            Assert.True(Lip(At(normal, 320, 149)), $"no lip under the button: {At(normal, 320, 149)}");
+            Assert.True(At(normal, 320, 146).B < backdrop.B - 15, $"no shadow under the button: {At(normal, 320, 146)}");
+            // Just outside the side: the backdrop, no ring yet.
+            Assert.Equal(backdrop, At(normal, 258, 180));
+            RL.Raylib.UnloadImage(normal);
+
+            // The pointer in the window's pixels, y up, as the event system reads it.
+            _host.Input.MoveTo(new Vector2(320f, 180f));
+            _host.Step(2);
+            var hovered = Render(_host.World);
+            var ring = At(hovered, 259, 180);
+            Assert.True(ring.R > backdrop.R + 60 && ring.G > backdrop.G + 60, $"no ring round the hovered button: {ring}");
+            RL.Raylib.UnloadImage(hovered);
+
+            _host.Input.Press();
+            _host.Step(2);
+            var pressed = Render(_host.World);
+            Assert.False(Lip(At(pressed, 320, 149)), $"the pressed button keeps its lip: {At(pressed, 320, 149)}");
+            Assert.True(At(pressed, 320, 180).R < 220, "the pressed button is not darker");
+            RL.Raylib.UnloadImage(pressed);
+        }
+        finally
+        {
+            UiDrawer.Unload();
+            RL.Raylib.CloseWindow();
+        }
+    }
 }

@@ -14,7 +14,7 @@ internal static class OptionsPanelBuilder
     {
         var cover = UiFactory.CreatePanel(root, "OptionsPanel", new Color(0f, 0f, 0f, 0.6f));
         cover.gameObject.SetActive(false);
-        var box = UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 650f), Box);
+        var box = UiFactory.Raise(UiFactory.CreateImage(cover.transform, "Box", new Vector2(560f, 650f), Box));
         box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 650f));
         var t = box.transform;
         var title = UiFactory.CreateText(t, "Title", "OPTIONS", 40, new Vector2(500f, 60f), TextAnchor.MiddleCenter, Accent);

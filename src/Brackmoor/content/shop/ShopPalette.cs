@@ -16,7 +16,7 @@ internal static class ShopPalette
     public static readonly Color Selected = new(Gold.r, Gold.g, Gold.b, 0.45f);
 
     public const float SlotCorner = 8f;
-    public const float PanelCorner = 14f;
+    public const float PanelCorner = UiFactory.PanelCornerRadius;
 
     /// <summary>A weapon slot's or a gun card's background: the dark slot colour as a raised, rounded surface.</summary>
     public static Image SlotLook(Image image, Color? color = null)
@@ -28,12 +28,7 @@ internal static class ShopPalette
     }
 
     /// <summary>A panel that holds controls, in the controls' rounded, raised look.</summary>
-    public static Image Raised(Image image, float corner = PanelCorner)
-    {
-        image.cornerRadius = corner;
-        image.raised = true;
-        return image;
-    }
+    public static Image Raised(Image image, float corner = PanelCorner) => UiFactory.Raise(image, corner);
 
     /// <summary>A frame drawn around its parent: an image a few units larger, placed first so it sits behind.</summary>
     public static Image Frame(Transform parent, string name, float margin, Color color)

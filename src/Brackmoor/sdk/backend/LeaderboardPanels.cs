@@ -106,7 +106,7 @@ public static class LeaderboardPanels
 
     private static Image Framed(Transform parent, string name, Vector2 size, string title)
     {
-        var box = UiFactory.CreateImage(parent, name, size, Box);
+        var box = UiFactory.Raise(UiFactory.CreateImage(parent, name, size, Box));
         box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size);
         var heading = UiFactory.CreateText(box.transform, "Title", title, 34, new Vector2(size.x - 40f, 52f), TextAnchor.MiddleCenter, Accent);
         heading.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(size.x - 40f, 52f));
