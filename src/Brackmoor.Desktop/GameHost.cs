@@ -74,8 +74,6 @@ public static class GameHost
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
         _ = ContentWarmUp.Start(world.Assets.Root, line.Level ?? ContentWarmUp.SavedLevel(levels), windowed ? firstFrame.Task : null);
-        // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
-        using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
         Application.version = GameVersion.Version;
         Debug.Log($"{GameVersion.Describe()}, data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);
@@ -89,13 +87,15 @@ public static class GameHost
             return 2;
         }
 
-        // The embedded backend and the enemy templates are made beside the window (opening it, compiling its
-        // shaders) rather than before it; the first frame waits for them, since the scene's services talk to the
-        // backend from their first frame on.
+        // The embedded backend starts as soon as the settings say which backend to use, and comes up beside the
+        // audio device and the window (opening it, compiling its shaders) rather than before them; the first frame
+        // waits for it, since the scene's services talk to the backend from their first frame on.
         var opening = OpenBackend(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath, levels);
         BackendConnection? backend = null;
         try
         {
+            // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
+            using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
             if (windowed)
                 return WindowHost.Run(world, line, settings, beforeFirstFrame: () =>
                 {

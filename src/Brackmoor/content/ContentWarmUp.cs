@@ -2,7 +2,8 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
-/// templates, the guns' models and icons, the clouds, the ground textures and the kit models of every level, the first level's before the others. The
+/// templates, the player's figure, the guns' models and icons, the clouds, the ground textures and the kit models
+/// of every level, the first level's before the others. The
 /// first scene then finds most of it made while the window opened, and a level's first load only looks its
 /// models up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
 /// </summary>
@@ -17,7 +18,7 @@ public static class ContentWarmUp
         Task.WhenAll(
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
             Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
-            Task.Run(() => Guarded("the guns' models and icons", GunIcons.Prepare)),
+            Task.Run(() => Guarded("the player's figure and guns", PreparePlayer)),
             Task.Run(() => Guarded("the clouds", () => _ = CloudTexture.Density)),
             Task.Run(async () =>
             {
@@ -34,6 +35,13 @@ public static class ContentWarmUp
                     Guarded($"level {level}'s models", () => PrepareLevel(assetsRoot, level));
                 }
             }));
+
+    /// <summary>The player's figure, each gun's model and icon and the coin, which every game scene shows.</summary>
+    private static void PreparePlayer()
+    {
+        FigureBuilder.Prepare(FigureLooks.Player);
+        GunIcons.Prepare();
+    }
 
     /// <summary>The level the player's saved progress opens, as the game scene picks it.</summary>
     public static int SavedLevel(int levelCount)

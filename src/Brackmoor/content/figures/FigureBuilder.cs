@@ -39,6 +39,13 @@ internal static partial class FigureBuilder
         }
     }
 
+    /// <summary>Makes every bone's models of <paramref name="look"/> now, on any thread, so dressing a rig later only looks them up.</summary>
+    public static void Prepare(FigureLook look)
+    {
+        foreach (var bone in HumanoidRig.BoneNames)
+            if (bone != HumanoidRig.WeaponHold) ModelsOf(look, bone);
+    }
+
     private static BoneModel[] ModelsOf(FigureLook look, string bone)
     {
         lock (CacheLock)
