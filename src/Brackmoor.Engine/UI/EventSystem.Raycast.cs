@@ -6,7 +6,6 @@ public sealed partial class EventSystem
     private readonly List<Canvas> _layoutLayers = new();
     private readonly List<LaidOutLayer> _laidOut = new();
     private int _laidOutCount;
-    private int _layoutFrame = -1;
     private int _layoutVersion = -1;
     private PointerEventData? _overEvent;
 
@@ -22,9 +21,9 @@ public sealed partial class EventSystem
     /// <summary>
     /// Every active ray-cast target under <paramref name="eventData"/>'s position, topmost first: layers by
     /// sorting order, then later-drawn elements before earlier ones. World-space canvases are not ray cast.
-    /// The layout is made once a frame and again only after something in the user interface changed, so the
-    /// several hit tests of one frame (the pointer's events, the game asking whether the pointer is over the
-    /// interface) share it.
+    /// The layout is made again only after something in the user interface changed (or the screen or a scaler
+    /// moved a layer), so the hit tests of a frame and of the frames after it (the pointer's events, the game asking
+    /// whether the pointer is over the interface) share it.
     /// </summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
@@ -58,9 +57,8 @@ public sealed partial class EventSystem
 
     private void LayOut(World world)
     {
-        var frameCount = world.Time.frameCount;
         var version = UiChanges.Version;
-        if (frameCount != _layoutFrame || version != _layoutVersion)
+        if (version != _layoutVersion)
         {
             UiRegistry.For(world).GetLayers(_layoutLayers);
             _laidOutCount = 0;
@@ -74,7 +72,6 @@ public sealed partial class EventSystem
             }
             _layoutLayers.Clear();
             for (var i = _laidOutCount; i < _laidOut.Count; i++) _laidOut[i].nodes.Clear();
-            _layoutFrame = frameCount;
             _layoutVersion = version;
         }
         // The frames are cheap and follow the screen and the scalers, which no change count sees: placed again when they moved.
