@@ -31,6 +31,9 @@ internal sealed unsafe class LitShader : IDisposable
         _ambientEquator = Loc("ambientEquator");
         _ambientGround = Loc("ambientGround");
         _rim = Loc("rim");
+        _pointCount = Loc("pointCount");
+        _pointPositions = Loc("pointPositions");
+        _pointColors = Loc("pointColors");
         _viewPosition = Loc("viewPosition");
         _fogMode = Loc("fogMode");
         _fogColor = Loc("fogColor");
@@ -45,6 +48,10 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     private SN.Vector4 _rimColor;
+    private readonly int _pointCount, _pointPositions, _pointColors;
+
+    /// <summary>The most point lights a frame lights surfaces with; the shader's arrays hold this many.</summary>
+    public const int MaxPointLights = 4;
 
     public RL.Shader Shader { get; }
 
@@ -71,6 +78,15 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _fogMode, mode, RL.ShaderUniformDataType.Int);
         Set(_fogColor, Colors.Linear(settings.fogColor));
         Set(_fogParams, new SN.Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity));
+    }
+
+    /// <summary>The frame's point lights: xyz position and range in w, and linear colour times intensity.</summary>
+    public void SetPointLights(SN.Vector4[] positions, SN.Vector3[] colors, int count)
+    {
+        SetShaderValue(Shader, _pointCount, count, RL.ShaderUniformDataType.Int);
+        if (count == 0) return;
+        SetShaderValueV(Shader, _pointPositions, positions, RL.ShaderUniformDataType.Vec4, count);
+        SetShaderValueV(Shader, _pointColors, colors, RL.ShaderUniformDataType.Vec3, count);
     }
 
     public void SetShadows(bool on, SN.Matrix4x4 lightViewProjection, float texel, float strength, float normalOffset)

@@ -139,6 +139,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         ClearBackground(sky is null ? Colors.ToRaylib(PlainBackground(camera, settings)) : RL.Color.Black);
 
         _lit.SetFrame(sunDirection, sunColor, eye, settings);
+        _lit.SetPointLights(_pointPositions, _pointColors, GatherPointLights(world, camera.transform.position));
         var texel = 1f / (_shadowMap?.Size ?? 1);
         _lit.SetShadows(shadowsOn, RaylibSpace.ToRaylibLayout(lightViewProjection), texel, sun?.shadowStrength ?? 0f, 2f * shadowRadius * texel * 1.5f);
         _surface.Maps[LitShader.ShadowMapSlot].Texture = shadowsOn ? _shadowMap!.DepthTexture : default;

@@ -84,6 +84,10 @@ internal static class ShaderSources
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform vec4 rim;
+        // Short-lived point lights (muzzle flashes, blasts): position and range, then colour times intensity.
+        uniform int pointCount;
+        uniform vec4 pointPositions[4];
+        uniform vec3 pointColors[4];
 
         uniform int fogMode;
         uniform vec3 fogColor;
@@ -156,7 +160,15 @@ internal static class ShaderSources
                 float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
                 // Faces the sun does not reach need no shadow lookups.
                 float visibility = diffuse > 0.0 ? sunVisibility(n, facing) : 1.0;
-                rgb = base.rgb * (hemi + sunColor * diffuse * visibility) + emission;
+                vec3 light = hemi + sunColor * diffuse * visibility;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPositions[i].xyz - fragPosition;
+                    float d = length(toLight);
+                    float reach = clamp(1.0 - d / pointPositions[i].w, 0.0, 1.0);
+                    light += pointColors[i] * reach * reach * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+                }
+                rgb = base.rgb * light + emission;
             }
 
             vec3 toEye = viewPosition - fragPosition;

@@ -9,6 +9,9 @@ public sealed class Light : Behaviour
     public LightType type = LightType.Directional;
     public Color color = new(1f, 0.96f, 0.88f);
     public float intensity = 1f;
+
+    /// <summary>How far a point light reaches, fading to nothing at this distance.</summary>
+    public float range = 10f;
     public LightShadows shadows = LightShadows.Soft;
 
     /// <summary>How dark shadowed ground gets, 0 (no shadow) to 1 (only ambient light).</summary>

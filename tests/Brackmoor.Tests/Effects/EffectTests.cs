@@ -21,12 +21,31 @@ public sealed class EffectTests
         var fx = EffectEmitters.Current;
         Assert.All(new[] { fx.Glow, fx.Fire, fx.Smoke, fx.Chips, fx.Sparks, fx.Dust }, ps => Assert.True(ps.particleCount > 0, ps.name));
         Assert.Equal(1, fx.Scorches.Laid);
+        Assert.Equal(1, fx.Lights.Lit);
         // The spawned explosion carries no particles of its own: nothing per blast to allocate or simulate.
         Assert.Empty(GameObject.Find("BarrelExplosion(Clone)")!.GetComponentsInChildren<ParticleSystem>(includeInactive: true));
 
         world.StepSeconds(1f);
-        Assert.Equal(0, fx.Glow.particleCount + fx.Fire.particleCount);
+        Assert.Equal(0, fx.Glow.particleCount + fx.Fire.particleCount + fx.Lights.Lit);
         Assert.True(fx.Smoke.particleCount > 0, "the smoke hangs on after the fire");
+    }
+
+    [Fact]
+    public void A_muzzle_flash_lends_a_light_to_its_muzzle_for_a_moment_each_time_it_fires()
+    {
+        using var host = new HeadlessHost();
+        var muzzle = new GameObject("Muzzle").transform;
+        muzzle.position = new Vector3(1f, 1.5f, 2f);
+        var flash = EnemyEffects.MuzzleFlash(muzzle, 1f);
+        var lights = EffectEmitters.Current.Lights;
+        for (var shot = 0; shot < 2; shot++)
+        {
+            flash.Play();
+            host.Step();
+            Assert.Equal(1, lights.Lit);
+            host.StepSeconds(0.2f);
+            Assert.Equal(0, lights.Lit);
+        }
     }
 
     public static TheoryData<SurfaceKind, string[]> Throws => new()

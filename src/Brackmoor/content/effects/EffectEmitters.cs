@@ -41,6 +41,8 @@ internal sealed class EffectEmitters
 
     public ScorchMarks Scorches { get; }
 
+    public FlashLights Lights { get; }
+
     private EffectEmitters(World world)
     {
         _world = world;
@@ -72,6 +74,7 @@ internal sealed class EffectEmitters
             _ => new Color(0.92f, 0.94f, 0.97f, 0.8f),
         };
         Scorches = new ScorchMarks(_root.transform);
+        Lights = new FlashLights(_root.transform);
     }
 
     /// <summary>The scene's emitters, made on first use in each scene and world.</summary>

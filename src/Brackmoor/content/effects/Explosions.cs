@@ -31,5 +31,6 @@ internal static class Explosions
         var dust = fx.GroundDust;
         EffectEmitters.Throw(fx.Dust, Dust.Scaled(scale) with { Color = new Color(dust.r, dust.g, dust.b, dust.a * 0.6f) }, at, Vector3.up);
         fx.Scorches.Lay(at, 2.6f * scale);
+        fx.Lights.Flash(at + 0.8f * scale * Vector3.up, new Color(1f, 0.62f, 0.3f), 4f, 7f * scale, 0.45f);
     }
 }

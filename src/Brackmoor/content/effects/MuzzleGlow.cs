@@ -2,7 +2,7 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// The light of a shot: a large soft glow at the muzzle for a frame or three, added to what is behind it, under
-/// the flash's own system so that playing the flash plays it too.
+/// the flash's own system so that playing the flash plays it too, and a flash light lent while it shows.
 /// </summary>
 internal static class MuzzleGlow
 {
@@ -32,6 +32,9 @@ internal static class MuzzleGlow
         ps.maxParticles = 2;
         ps.Stop(false, ParticleStopBehavior.StopEmittingAndClear);
         EffectMaterials.Use(ps, EffectMaterials.Glow);
+        var light = go.AddComponent<MuzzleLight>();
+        light.glow = ps;
+        light.color = new Color(color.r, color.g, color.b);
         return ps;
     }
 }
