@@ -15,7 +15,7 @@ namespace Brackmoor.Desktop.Rendering;
 internal readonly record struct RenderQuality(
     GraphicsQuality Level, int ShadowMapSize, int ShadowTaps, float ShadowDistance, int Samples, float RenderScale, int ParticleBudget)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 1024, 1, 35f, 0, 0.75f, 400);
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 1024, 1, 35f, 0, 2f / 3f, 400);
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 2048, 4, 45f, 0, 1f, 1500);
     public static readonly RenderQuality High = new(GraphicsQuality.High, 2048, 16, 60f, 4, 1f, 8000);
 

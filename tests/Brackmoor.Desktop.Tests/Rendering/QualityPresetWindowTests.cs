@@ -87,7 +87,7 @@ public sealed class QualityPresetWindowTests : IDisposable
             Assert.Equal([RenderQuality.High, RenderQuality.Low, RenderQuality.Medium, RenderQuality.High], pictures.Select(p => p.Quality));
             // Multisampling is really on where a preset asks for it, and off at low.
             Assert.All(pictures, p => Assert.Equal(p.Quality.Samples > 0, p.Samples > 0));
-            // Off screen (multisampled, or at three quarters of the resolution), the same scene lands in the window the right way up.
+            // Off screen (multisampled, or at two thirds of the resolution), the same scene lands in the window the right way up.
             foreach (var (quality, _, top, bottom) in pictures)
                 Assert.True(Difference(top, directTop) < 8 && Difference(bottom, directBottom) < 8,
                     $"{quality.Level} drew another picture: top {top} against {directTop}, bottom {bottom} against {directBottom}");

@@ -20,6 +20,6 @@ public sealed class QualityRunTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}\n{run.Output}");
         var log = File.ReadAllText(Path.Combine(_dataDir, "brackmoor.log"));
         Assert.Contains("quality 'ultra' is not one of auto, low, medium, high; using the default", log);
-        Assert.Matches("Renderer: quality low \\(auto on 'llvmpipe[^']*'\\): shadow map 1024², 1 shadow tap .*no multisampling, 75 % resolution", log);
+        Assert.Matches("Renderer: quality low \\(auto on 'llvmpipe[^']*'\\): shadow map 1024², 1 shadow tap .*no multisampling, 67 % resolution", log);
     }
 }
