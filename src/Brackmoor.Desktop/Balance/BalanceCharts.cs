@@ -12,7 +12,7 @@ public static class BalanceCharts
 
     public static void Write(string folder, BalanceSummary summary)
     {
-        Chart(summary, "Win rate per level", "Win rate (%)", c => c.WinRate * 100, fixedPercent: true).SavePng(Path.Combine(folder, CurveName), Width, Height);
+        Chart(summary, "Win rate per level (won without a continue)", "Win rate (%)", c => c.WinRate * 100, fixedPercent: true).SavePng(Path.Combine(folder, CurveName), Width, Height);
         Chart(summary, "Median time of a win per level", "Game seconds", c => c.MedianWinSeconds, fixedPercent: false).SavePng(Path.Combine(folder, TimeName), Width, Height);
     }
 

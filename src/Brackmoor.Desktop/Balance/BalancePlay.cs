@@ -11,6 +11,12 @@ public sealed partial record BalancePlay(int Level, string Profile, int Seed, st
 
     public bool Won => Result == "WIN";
 
+    /// <summary>
+    /// Won without dying: what the report counts. A continue is a death the player paid an advertisement to undo,
+    /// and it is the deaths that make a level feel hard.
+    /// </summary>
+    public bool WonWithoutContinue => Won && Continues == 0;
+
     public double Seconds(int frameRate) => Frames / (double)Math.Max(1, frameRate);
 
     [GeneratedRegex(@"^result level=(\d+) state=(\w+) frames=(\d+) coins=\d+ health=(\d+) continues=(\d+)\s*$", RegexOptions.Multiline)]

@@ -1,6 +1,6 @@
 namespace Brackmoor.Desktop.Balance;
 
-/// <summary>One level and profile of a balance run: its win rate, and the median time and health of its wins.</summary>
+/// <summary>One level and profile of a balance run: its win rate (plays won without a continue), and the median time and health of those wins.</summary>
 public sealed record BalanceCell(int Level, string Profile, int Plays, int Wins, double? MedianWinSeconds, double? MedianHealthLeft, double MeanContinues)
 {
     public double WinRate => Plays == 0 ? 0 : Wins / (double)Plays;
@@ -22,7 +22,7 @@ public sealed record BalanceSummary(IReadOnlyList<string> Profiles, IReadOnlyLis
         {
             var mine = plays.Where(p => p.Level == level && p.Profile == profile).ToList();
             if (mine.Count == 0) continue;
-            var wins = mine.Where(p => p.Won).ToList();
+            var wins = mine.Where(p => p.WonWithoutContinue).ToList();
             cells.Add(new BalanceCell(level, profile, mine.Count, wins.Count,
                 Median(wins.Select(p => p.Seconds(FrameRate))), Median(wins.Select(p => (double)p.HealthLeft)), mine.Average(p => p.Continues)));
         }

@@ -21,7 +21,8 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// One frame of clicking the shown button of that name: the pointer goes to its middle, presses, then
-    /// releases there. False when no such button is shown; <paramref name="clicked"/> on the releasing frame.
+    /// releases there. False when no such button is shown; <paramref name="clicked"/> on the releasing frame when the
+    /// release lands on the button.
     /// </summary>
     private bool Click(string name, out bool clicked)
     {
@@ -52,7 +53,8 @@ public sealed partial class AutoPlayer
                 _held = false;
                 _clickName = null;
                 _cooldown = ClickCooldownFrames;
-                clicked = true;
+                // Something shown over the button since the press (an advertisement arriving) takes the release: no click.
+                clicked = PointerHits(button.gameObject);
                 break;
         }
         return true;
