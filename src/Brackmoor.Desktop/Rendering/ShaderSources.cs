@@ -265,7 +265,7 @@ internal static class ShaderSources
                 float density = texture(texture0, dir.xz / (h + 0.15) * 0.18 + cloudDrift).r;
                 float cover = smoothstep(1.0 - cloudColor.a, 1.0 - cloudColor.a * 0.45, density) * smoothstep(0.02, 0.2, h);
                 // Thick parts are darker underneath; the side toward the sun takes its light.
-                vec3 cloud = cloudColor.rgb * (1.05 - 0.35 * smoothstep(0.6, 1.0, density)) + sunColor * glow * 0.35;
+                vec3 cloud = cloudColor.rgb * (1.05 - 0.2 * smoothstep(0.6, 1.0, density)) + sunColor * glow * 0.35;
                 rgb = mix(rgb, cloud, cover * 0.92);
             }
             rgb = mix(rgb, fogColor, fogOn * (1.0 - smoothstep(0.0, 0.12, h)));

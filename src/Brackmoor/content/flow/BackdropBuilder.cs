@@ -14,7 +14,7 @@ internal static class BackdropBuilder
         manager.matArry0 =
         [
             Sky(new Color(0.22f, 0.45f, 0.85f), new Color(0.75f, 0.85f, 0.95f), new Color(0.35f, 0.4f, 0.3f), "Summer noon", 0.45f, new Color(1f, 1f, 1f)),
-            Sky(new Color(0.3f, 0.5f, 0.8f), new Color(0.85f, 0.88f, 0.9f), new Color(0.38f, 0.4f, 0.32f), "Summer haze", 0.6f, new Color(0.97f, 0.97f, 0.98f)),
+            Sky(new Color(0.3f, 0.5f, 0.8f), new Color(0.85f, 0.88f, 0.9f), new Color(0.38f, 0.4f, 0.32f), "Summer haze", 0.5f, new Color(0.97f, 0.97f, 0.98f)),
         ];
         manager.matArry1 =
         [
