@@ -113,7 +113,12 @@ internal static class SceneLoads
 
     private static double Load(World world, int level)
     {
-        world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
+        // Saved before the clock starts: in the game the level to play is saved when the one before is won, not as it loads.
+        world.Run(() =>
+        {
+            PlayerPrefs.SetInt("CurrentLevel", level);
+            PlayerPrefs.Save();
+        });
         var start = Stopwatch.GetTimestamp();
         world.Scenes.LoadScene(Content.GameScenes.Main);
         EngineLoop.Step(world, 1f / 60f);

@@ -2,8 +2,8 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
-/// templates, the player's figure, the guns' models and icons, the clouds, the ground textures and the kit models
-/// of every level, the first level's before the others. The
+/// templates, the player's figure, the guns' models and icons, the clouds, the jeep and the helicopter, the ground
+/// textures and the kit models of every level, the first level's before the others. The
 /// first scene then finds most of it made while the window opened, and a level's first load only looks its
 /// models up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
 /// </summary>
@@ -20,6 +20,7 @@ public static class ContentWarmUp
             Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
             Task.Run(() => Guarded("the player's figure and guns", PreparePlayer)),
             Task.Run(() => Guarded("the clouds", () => _ = CloudTexture.Density)),
+            Task.Run(() => Guarded("the jeep and the helicopter", PrepareVehicles)),
             Task.Run(async () =>
             {
                 var count = LevelChecker.CountLevels(assetsRoot);
@@ -41,6 +42,13 @@ public static class ContentWarmUp
     {
         FigureBuilder.Prepare(FigureLooks.Player);
         GunIcons.Prepare();
+    }
+
+    /// <summary>The models a level with the player's jeep or a helicopter puts in it as it loads.</summary>
+    private static void PrepareVehicles()
+    {
+        JeepModel.For(JeepBuilder.StandPosition.y);
+        _ = CopterModel.Hull3D;
     }
 
     /// <summary>The level the player's saved progress opens, as the game scene picks it.</summary>
