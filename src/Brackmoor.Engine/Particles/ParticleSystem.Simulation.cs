@@ -15,8 +15,12 @@ public sealed partial class ParticleSystem
     internal void Simulate(float dt)
     {
         if (!float.IsFinite(dt) || dt <= 0f) return;
-        EnsureCapacity();
-        if (_count > 0) StepParticles(dt);
+        // A system gets its particle arrays with its first emission; many copies (a soldier's muzzle flash) never emit.
+        if (_count > 0)
+        {
+            EnsureCapacity();
+            StepParticles(dt);
+        }
         if (_emitting) StepEmission(dt);
         if (_playing && !_emitting && _count == 0) _playing = false;
     }
