@@ -5,8 +5,8 @@ namespace Brackmoor.Desktop.Rendering;
 /// <summary>
 /// Fewer faces for small detailed meshes (the parts of figures, guns, props) where only their outline shows:
 /// in the sun's depth map, and far from the camera. Primitives have coarse versions of their own; other meshes
-/// get one made by merging the vertices that share a cell of a grid laid over the mesh (vertex clustering),
-/// once per mesh and version. Large meshes (buildings) keep every face: their windows and doors cast shadows.
+/// get one made by merging the vertices of one colour that share a cell of a grid laid over the mesh (vertex
+/// clustering), once per mesh and version. Large meshes (buildings) keep every face: their windows and doors cast shadows.
 /// </summary>
 internal sealed class CoarseMeshes
 {
@@ -44,6 +44,11 @@ internal sealed class CoarseMeshes
         return entry.Coarse ?? mesh;
     }
 
+    /// <summary>A colour to 16 steps a channel.</summary>
+    private static int ColourKey(Color c) =>
+        (int)(Math.Clamp(c.r, 0f, 1f) * 15f + 0.5f) | (int)(Math.Clamp(c.g, 0f, 1f) * 15f + 0.5f) << 4
+        | (int)(Math.Clamp(c.b, 0f, 1f) * 15f + 0.5f) << 8 | (int)(Math.Clamp(c.a, 0f, 1f) * 15f + 0.5f) << 12;
+
     private static float Longest(Vector3 size) => MathF.Max(size.x, MathF.Max(size.y, size.z));
 
     /// <summary>The mesh with the vertices of each grid cell merged into one and the faces that collapse dropped; null when it would gain nothing.</summary>
@@ -58,13 +63,15 @@ internal sealed class CoarseMeshes
         var cell = MathF.Max(Longest(bounds.size) / Cells, 1e-4f);
         var origin = bounds.min;
 
-        var cellOf = new Dictionary<(int, int, int), int>();
+        // Vertices of different colours stay apart, so eyes, hair and buttons keep their patches of colour.
+        var cellOf = new Dictionary<(int, int, int, int), int>();
         var remap = new int[vertices.Length];
         var sums = new List<(Vector3 Position, Vector3 Normal, Color Colour, int Count, int First)>();
         for (var i = 0; i < vertices.Length; i++)
         {
             var p = (vertices[i] - origin) / cell;
-            var key = ((int)MathF.Floor(p.x), (int)MathF.Floor(p.y), (int)MathF.Floor(p.z));
+            var tint = i < colours.Length ? colours[i] : Color.white;
+            var key = ((int)MathF.Floor(p.x), (int)MathF.Floor(p.y), (int)MathF.Floor(p.z), ColourKey(tint));
             if (!cellOf.TryGetValue(key, out var merged))
             {
                 merged = sums.Count;
@@ -72,9 +79,8 @@ internal sealed class CoarseMeshes
                 sums.Add((Vector3.zero, Vector3.zero, new Color(0f, 0f, 0f, 0f), 0, i));
             }
             var s = sums[merged];
-            var colour = i < colours.Length ? colours[i] : Color.white;
             sums[merged] = (s.Position + vertices[i], s.Normal + (i < normals.Length ? normals[i] : Vector3.up),
-                new Color(s.Colour.r + colour.r, s.Colour.g + colour.g, s.Colour.b + colour.b, s.Colour.a + colour.a), s.Count + 1, s.First);
+                new Color(s.Colour.r + tint.r, s.Colour.g + tint.g, s.Colour.b + tint.b, s.Colour.a + tint.a), s.Count + 1, s.First);
             remap[i] = merged;
         }
 

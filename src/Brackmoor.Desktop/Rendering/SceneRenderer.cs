@@ -14,7 +14,7 @@ namespace Brackmoor.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const float CoarseDistance = 35f;
-    private const float SmallOnScreenPixels = 40f;
+    private const float SmallOnScreenPixels = 24f;
 
     private readonly GpuMeshes _meshes = new();
     private readonly CoarseMeshes _coarse = new();

@@ -5,6 +5,10 @@ namespace Brackmoor.Desktop.Tests.Rendering;
 public sealed class CoarseMeshesTests
 {
     /// <summary>A sphere of the given diameter that is not the shared primitive, so it has no coarse version of its own.</summary>
+    private static readonly Color Cap = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color Body = new(0.2f, 0.4f, 0.6f);
+
+    /// <summary>Its top painted <see cref="Cap"/>, the rest <see cref="Body"/>.</summary>
     private static Mesh DetailedBall(float diameter)
     {
         var sphere = Mesh.Primitive(PrimitiveType.Sphere);
@@ -13,7 +17,7 @@ public sealed class CoarseMeshesTests
             vertices = sphere.VertexSpan.ToArray().Select(v => v * diameter).ToArray(),
             normals = sphere.NormalSpan.ToArray(),
             uv = sphere.UvSpan.ToArray(),
-            colors = Enumerable.Repeat(new Color(0.2f, 0.4f, 0.6f), sphere.vertexCount).ToArray(),
+            colors = sphere.VertexSpan.ToArray().Select(v => v.y > 0.3f ? Cap : Body).ToArray(),
             triangles = sphere.TriangleSpan.ToArray(),
         };
     }
@@ -31,7 +35,9 @@ public sealed class CoarseMeshesTests
         var cell = 0.3f / CoarseMeshes.Cells;
         Assert.True((coarse.bounds.size - ball.bounds.size).magnitude < 2f * cell, $"{coarse.bounds.size} against {ball.bounds.size}");
         Assert.True((coarse.bounds.center - ball.bounds.center).magnitude < cell);
-        Assert.All(coarse.ColorSpan.ToArray(), c => Assert.Equal(0.4f, c.g, 3));
+        // Colours are not smeared into each other: the cap stays a patch of its own.
+        Assert.All(coarse.ColorSpan.ToArray(), c => Assert.True(c == Cap || c == Body, $"{c} is neither colour"));
+        Assert.Contains(Cap, coarse.ColorSpan.ToArray());
     }
 
     [Fact]
