@@ -260,7 +260,8 @@ internal static class ShaderSources
             float sun = max(dot(dir, -sunDirection), 0.0);
             float glow = pow(sun, 12.0);
             // Clouds: a tiling density on a ceiling over the camera, thinning out toward the horizon where it would shimmer.
-            if (cloudColor.a > 0.0 && h > 0.02)
+        #if CLOUDS
+            if (h > 0.02)
             {
                 float density = texture(texture0, dir.xz / (h + 0.15) * 0.18 + cloudDrift).r;
                 float cover = smoothstep(1.0 - cloudColor.a, 1.0 - cloudColor.a * 0.45, density) * smoothstep(0.02, 0.2, h);
@@ -268,10 +269,11 @@ internal static class ShaderSources
                 vec3 cloud = cloudColor.rgb * (1.05 - 0.2 * smoothstep(0.6, 1.0, density)) + sunColor * glow * 0.35;
                 rgb = mix(rgb, cloud, cover * 0.92);
             }
+        #endif
             rgb = mix(rgb, fogColor, fogOn * (1.0 - smoothstep(0.0, 0.12, h)));
             // The disc with a soft rim, then a wide glow round it.
             float disc = smoothstep(0.99985, 0.99993, sun);
-            rgb += sunColor * (disc * 2.5 + pow(sun, 400.0) * 0.5 + glow * 0.15);
+            rgb += sunColor * (disc * 2.5 + glow * (0.15 + 0.5 * glow * glow));
             finalColor = vec4(sqrt(toneMap(max(rgb, 0.0))), 1.0);
         }
         """;
