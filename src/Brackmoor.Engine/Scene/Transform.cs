@@ -340,8 +340,14 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = SN.Matrix4x4.CreateScale(_localScale) * SN.Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    SN.Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the rotation's rows scaled and the translation as the
+        // last row, rather than three matrix products (a figure's bones are placed again every frame).
+        var local = SN.Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.x; local.M12 *= s.x; local.M13 *= s.x;
+        local.M21 *= s.y; local.M22 *= s.y; local.M23 *= s.y;
+        local.M31 *= s.z; local.M32 *= s.z; local.M33 *= s.z;
+        local.M41 = _localPosition.x; local.M42 = _localPosition.y; local.M43 = _localPosition.z;
         if (_parent is null)
         {
             _localToWorld = local;
