@@ -12,10 +12,12 @@ namespace Brackmoor.Desktop.Rendering;
 /// <param name="Samples">Multisampling of the 3D picture; 0 for none.</param>
 /// <param name="RenderScale">The 3D picture's resolution as a share of the window's, stretched to fill it; the interface is always sharp.</param>
 /// <param name="ParticleBudget">The most particles drawn in a frame.</param>
+/// <param name="ShadowInterval">The sun's map is drawn every this many frames and kept, with the light's view it was drawn from, in between:
+/// still things' shadows stay exact, moving ones' lag a frame.</param>
 internal readonly record struct RenderQuality(
-    GraphicsQuality Level, int ShadowMapSize, int ShadowTaps, float ShadowDistance, int Samples, float RenderScale, int ParticleBudget)
+    GraphicsQuality Level, int ShadowMapSize, int ShadowTaps, float ShadowDistance, int Samples, float RenderScale, int ParticleBudget, int ShadowInterval = 1)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 1024, 1, 35f, 0, 2f / 3f, 400);
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 1024, 1, 35f, 0, 2f / 3f, 400, ShadowInterval: 2);
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 2048, 4, 45f, 0, 1f, 1500);
     public static readonly RenderQuality High = new(GraphicsQuality.High, 2048, 16, 60f, 4, 1f, 8000);
 
@@ -39,7 +41,12 @@ internal readonly record struct RenderQuality(
     /// <summary>Without multisampling (the setting off, or no support here).</summary>
     public RenderQuality WithSamples(int samples) => this with { Samples = samples };
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"shadow map {ShadowMapSize}², {ShadowTaps} shadow tap{(ShadowTaps == 1 ? "" : "s")} out to {ShadowDistance:0} m, "
-        + $"{(Samples > 0 ? $"{Samples}× multisampling" : "no multisampling")}, {RenderScale * 100f:0} % resolution, up to {ParticleBudget} particles");
+    public override string ToString()
+    {
+        var every = ShadowInterval > 1 ? $" drawn every {ShadowInterval} frames" : "";
+        var samples = Samples > 0 ? $"{Samples}× multisampling" : "no multisampling";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"shadow map {ShadowMapSize}², {ShadowTaps} shadow tap{(ShadowTaps == 1 ? "" : "s")} out to {ShadowDistance:0} m{every}, "
+            + $"{samples}, {RenderScale * 100f:0} % resolution, up to {ParticleBudget} particles");
+    }
 }

@@ -34,6 +34,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<(int Queue, float Distance, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
     private readonly DrawBatch _run = new(default);
     private bool _warnedNoCamera;
+    private (ShadowMap? Map, SN.Vector3 SunDirection, SN.Vector3 Centre, float Radius, SN.Matrix4x4 LightViewProjection, int Age) _lastShadows;
     private int _opaqueCount;
     private float _time;
 
@@ -88,6 +89,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public int Samples => _target.Samples;
     /// <summary>Surfaces and particles drawn in the last frame, after culling, and the draw calls it took.</summary>
     public int DrawnCount { get; private set; }
+
+    /// <summary>How many times the sun's map has been drawn since the renderer was made.</summary>
+    public int ShadowPasses { get; private set; }
     public int DrawCalls { get; private set; }
 
     public void Draw(World world, int width, int height)
@@ -127,10 +131,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (sun is { shadows: not LightShadows.None } && _shadowMap is { IsValid: true } map)
         {
             var centre = RaylibSpace.Point(camera.transform.position + camera.transform.forward * sliceCentre);
-            var (lightView, lightProjection) = map.Fit(sunDirection, centre, shadowRadius);
-            lightViewProjection = lightView * lightProjection;
-            DrawShadowCasters(map, lightView, lightProjection);
+            if (KeepsLastShadows(map, sunDirection, centre, shadowRadius))
+            {
+                lightViewProjection = _lastShadows.LightViewProjection;
+            }
+            else
+            {
+                var (lightView, lightProjection) = map.Fit(sunDirection, centre, shadowRadius);
+                lightViewProjection = lightView * lightProjection;
+                DrawShadowCasters(map, lightView, lightProjection);
+                ShadowPasses++;
+                _lastShadows = (map, sunDirection, centre, shadowRadius, lightViewProjection, 0);
+            }
             shadowsOn = true;
+        }
+        else
+        {
+            _lastShadows = default;
         }
 
         _target.Configure(width, height, Quality.Samples, Quality.RenderScale);
@@ -176,6 +193,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         EndMode3D();
         _target.End();
         DrawnCount = _opaqueCount + _transparent.Count + _particles.DrawnCount;
+    }
+
+    /// <summary>
+    /// Whether the map drawn in an earlier frame serves this one: the preset redraws it only every few frames,
+    /// and only while the sun, the map and the covered area have not moved much (a cut to another view redraws at once).
+    /// </summary>
+    private bool KeepsLastShadows(ShadowMap map, SN.Vector3 sunDirection, SN.Vector3 centre, float radius)
+    {
+        var last = _lastShadows;
+        if (last.Map != map || ++_lastShadows.Age >= Quality.ShadowInterval) return false;
+        return last.SunDirection == sunDirection && last.Radius == radius && SN.Vector3.DistanceSquared(last.Centre, centre) < radius * radius * 0.01f;
     }
 
     private static void Begin3D(Camera camera, SN.Vector3 eye, SN.Matrix4x4 view, SN.Matrix4x4 projection)

@@ -97,4 +97,41 @@ public sealed class QualityPresetWindowTests : IDisposable
             RL.Raylib.CloseWindow();
         }
     }
+
+    [XvfbFact]
+    public void Low_draws_the_shadow_map_every_other_frame_and_at_once_after_a_cut()
+    {
+        _host.LoadScene("renderer");
+        _host.Step(30);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(Width, Height, "shadow interval test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            renderer.Apply(RenderQuality.Low);
+            var passes = new List<int>();
+            for (var i = 0; i < 4; i++)
+            {
+                RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+                passes.Add(renderer.ShadowPasses);
+            }
+            Assert.Equal([1, 1, 2, 2], passes);
+
+            // The camera jumps: the kept map no longer covers the view, so the next frame draws it though it would keep it.
+            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            Assert.Equal(3, renderer.ShadowPasses);
+            Camera.main!.transform.position += new Vector3(15f, 0f, 0f);
+            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            Assert.Equal(4, renderer.ShadowPasses);
+
+            renderer.Apply(RenderQuality.High);
+            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            Assert.Equal(6, renderer.ShadowPasses);
+        }
+        finally
+        {
+            RL.Raylib.CloseWindow();
+        }
+    }
 }
