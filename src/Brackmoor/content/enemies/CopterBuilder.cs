@@ -57,7 +57,7 @@ internal static class CopterBuilder
         for (var i = 0; i < segments.Length; i++)
         {
             // Each part hangs below its segment's point, so the shown segments join into one line.
-            var part = EnemyParts.Part(top.transform, "Segment" + i, RigShape.Cylinder, new Vector3(0.06f, global::Rope.SegmentSpacing, 0.06f),
+            var part = EnemyParts.Part(top.transform, "Segment" + i, RigShape.Cylinder, new Vector3(0.09f, global::Rope.SegmentSpacing, 0.09f),
                 new Vector3(0f, -global::Rope.SegmentSpacing * i, 0f), RopeColor);
             part.offset = new Vector3(0f, -global::Rope.SegmentSpacing * 0.5f, 0f);
             part.gameObject.SetActive(false);
