@@ -94,11 +94,15 @@ public static class GameHost
         BackendConnection? backend = null;
         try
         {
-            // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio creative.
-            using var media = Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
+            // A video decoder runs on the wall clock, so a seeded headless run has none: its adverts play their audio
+            // creative. A window's audio device opens beside it, ready for the first scene.
+            using var media = windowed
+                ? Audio.DesktopMedia.InstallOpeningAudio(world)
+                : Audio.DesktopMedia.Install(world, openAudioDevice: !line.Headless, withVideo: !(line.Headless && line.Seed is not null));
             if (windowed)
                 return WindowHost.Run(world, line, settings, beforeFirstFrame: () =>
                 {
+                    media.TakeOpenedAudio();
                     if ((backend ??= WaitForBackend(opening)) is null) return false;
                     OpenFirstScene(world, line);
                     return true;
