@@ -131,7 +131,7 @@ internal static partial class FigureBuilder
                 ((float)random.NextDouble() - 0.5f) * spread.z);
             var turn = Quaternion.Euler((float)random.NextDouble() * 50f - 25f, (float)random.NextDouble() * 180f, (float)random.NextDouble() * 50f - 25f);
             var color = i % 2 == 0 ? look.HeadgearColor : look.Trim;
-            m.Block(p, new Vector3(0.05f, 0.035f, 0.08f), color, 0.012f, turn);
+            m.Block(p, new Vector3(0.05f, 0.035f, 0.08f), color, 0f, turn);
         }
     }
 }

@@ -21,12 +21,17 @@ internal sealed class ShapeMesh
 
     public bool IsEmpty => _positions.Count == 0;
 
+    /// <summary>Blocks whose longest side is shorter than this are drawn as plain boxes.</summary>
+    public const float FlatBelow = 0.05f;
+
     /// <summary>A box of <paramref name="size"/> about <paramref name="center"/> with edges rounded by <paramref name="bevel"/>.</summary>
     public ShapeMesh Block(Vector3 center, Vector3 size, Color color, float bevel = 0.02f, Quaternion? turn = null, float taper = 1f, float shade = 0.15f)
     {
         var half = size * 0.5f;
+        // Details a few centimetres across (eyes, buttons, straps) show no rounding at any distance: plain boxes are a quarter of the vertices.
+        if (MathF.Max(size.x, MathF.Max(size.y, size.z)) < FlatBelow) bevel = 0f;
         var radius = new Vector3(MathF.Min(bevel, half.x), MathF.Min(bevel, half.y), MathF.Min(bevel, half.z));
-        return Add(new Solid(center, half, radius, turn ?? Quaternion.identity, taper), color, shade, 1);
+        return Add(new Solid(center, half, radius, turn ?? Quaternion.identity, taper), color, shade, bevel > 0f ? 1 : 0);
     }
 
     /// <summary>
@@ -37,12 +42,18 @@ internal sealed class ShapeMesh
     {
         var half = size * 0.5f;
         var end = MathF.Min(MathF.Min(half.x, half.z), half.y);
-        return Add(new Solid(center, half, new Vector3(half.x, end, half.z), turn ?? Quaternion.identity, taper), color, shade, 2);
+        return Add(new Solid(center, half, new Vector3(half.x, end, half.z), turn ?? Quaternion.identity, taper), color, shade, RoundSteps(size));
     }
 
     /// <summary>An egg filling the box of <paramref name="size"/>: heads, knuckles, toe caps.</summary>
     public ShapeMesh Ball(Vector3 center, Vector3 size, Color color, Quaternion? turn = null, float taper = 1f, float shade = 0.15f) =>
-        Add(new Solid(center, size * 0.5f, size * 0.5f, turn ?? Quaternion.identity, taper), color, shade, 2);
+        Add(new Solid(center, size * 0.5f, size * 0.5f, turn ?? Quaternion.identity, taper), color, shade, RoundSteps(size));
+
+    /// <summary>
+    /// Grid lines over each quarter of a round piece's cross-section: two (16 facets round) for heads, torsos and
+    /// thighs, one (8 facets) for thin pieces such as forearms, barrels and knuckles, whose facets no one sees.
+    /// </summary>
+    private static int RoundSteps(Vector3 size) => MathF.Min(size.x, size.z) >= 0.1f ? 2 : 1;
 
     /// <summary>A rounded rod from <paramref name="from"/> to <paramref name="to"/>: barrels, straps, tubes.</summary>
     public ShapeMesh Rod(Vector3 from, Vector3 to, float thickness, Color color, float shade = 0.1f)
@@ -71,7 +82,9 @@ internal sealed class ShapeMesh
                     q[normalAxis] = sign * solid.Half[normalAxis];
                     q[uAxis] = u;
                     q[vAxis] = v;
-                    AddVertex(solid, q, color, shade);
+                    var face = Vector3.zero;
+                    face[normalAxis] = sign;
+                    AddVertex(solid, q, steps == 0 ? face : null, color, shade);
                 }
                 for (var i = 0; i + 1 < us.Length; i++)
                 for (var j = 0; j + 1 < vs.Length; j++)
@@ -92,6 +105,7 @@ internal sealed class ShapeMesh
     /// </summary>
     private static float[] Axis(float half, float radius, int steps)
     {
+        if (steps == 0) return [-half, half];
         var inner = half - radius;
         var lines = new List<float>();
         for (var k = steps; k >= 0; k--) lines.Add(-inner - radius * MathF.Tan(MathF.PI / 4f * k / steps));
@@ -101,15 +115,21 @@ internal sealed class ShapeMesh
         return lines.ToArray();
     }
 
-    private void AddVertex(Solid solid, Vector3 q, Color color, float shade)
+    /// <summary>A grid point <paramref name="q"/> on the box pushed out onto the rounding; a plain box's keeps its <paramref name="flat"/> face normal.</summary>
+    private void AddVertex(Solid solid, Vector3 q, Vector3? flat, Color color, float shade)
     {
-        var inner = solid.Half - solid.Radius;
-        var c = new Vector3(Math.Clamp(q.x, -inner.x, inner.x), Math.Clamp(q.y, -inner.y, inner.y), Math.Clamp(q.z, -inner.z, inner.z));
-        var d = q - c;
-        var r = Vector3.Max(solid.Radius, new Vector3(1e-4f, 1e-4f, 1e-4f));
-        var u = new Vector3(d.x / r.x, d.y / r.y, d.z / r.z).normalized;
-        var p = c + Vector3.Scale(u, r);
-        var n = new Vector3(u.x / r.x, u.y / r.y, u.z / r.z).normalized;
+        Vector3 p, n;
+        if (flat is { } face) (p, n) = (q, face);
+        else
+        {
+            var inner = solid.Half - solid.Radius;
+            var c = new Vector3(Math.Clamp(q.x, -inner.x, inner.x), Math.Clamp(q.y, -inner.y, inner.y), Math.Clamp(q.z, -inner.z, inner.z));
+            var d = q - c;
+            var r = Vector3.Max(solid.Radius, new Vector3(1e-4f, 1e-4f, 1e-4f));
+            var u = new Vector3(d.x / r.x, d.y / r.y, d.z / r.z).normalized;
+            p = c + Vector3.Scale(u, r);
+            n = new Vector3(u.x / r.x, u.y / r.y, u.z / r.z).normalized;
+        }
         var t = p.y / solid.Half.y;
         var width = solid.Width(t);
         p = new Vector3(p.x * width, p.y, p.z * width);
