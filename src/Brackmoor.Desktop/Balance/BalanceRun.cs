@@ -71,7 +71,7 @@ public static class BalanceRun
     private static ProcessStartInfo WorkerStart()
     {
         var host = Environment.ProcessPath ?? "dotnet";
-        var start = ManyPlays.Configure(new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             // Beside the host's base folder rather than Assembly.Location, which a single-file player build leaves empty.
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BalanceRun).Assembly.GetName().Name + ".dll"));

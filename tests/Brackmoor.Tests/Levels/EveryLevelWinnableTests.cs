@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Brackmoor.Content;
-using Brackmoor.Desktop;
 using Xunit.Abstractions;
 
 namespace Brackmoor.Tests.Levels;
@@ -45,7 +44,7 @@ public sealed partial class EveryLevelWinnableTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("brackmoor-levels-").FullName;
         try
         {
-            var start = ManyPlays.Configure(new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true });
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var arg in new[] { Desktop, "--headless", "--autoplay", "--level", level.ToString(), "--data-dir", data }) start.ArgumentList.Add(arg);
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
