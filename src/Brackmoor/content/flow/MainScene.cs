@@ -17,6 +17,8 @@ internal static class MainScene
         SceneSounds.Build();
         SceneLighting.Build();
         BackdropBuilder.Build();
+        // Made now rather than at the first shot, so play never pays for them.
+        _ = EffectEmitters.Current;
         var ui = ScreensBuilder.Build(HudBuilder.Build());
         ShopContent.Build(ui, player);
         var curtain = CurtainBuilder.Build();
