@@ -1,7 +1,8 @@
 namespace Brackmoor.Desktop.Gallery;
 
 /// <summary>
-/// A walled yard at the end of the afternoon: every primitive shape, lit faces and shadows, distance fog,
+/// A walled yard at the end of the afternoon: every primitive shape, lit faces and shadows, light from the sky
+/// above and the sand below, distance fog,
 /// the gradient sky, bullet holes on a wall, a see-through pane and an additive glow.
 /// </summary>
 internal static class RendererScene
@@ -9,7 +10,10 @@ internal static class RendererScene
     public static void Build(Scene scene)
     {
         RenderSettings.skybox = Material.CreateSkybox(new Color(0.24f, 0.42f, 0.72f), new Color(0.86f, 0.8f, 0.7f), new Color(0.42f, 0.38f, 0.33f), "Afternoon");
-        RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.52f);
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        RenderSettings.ambientSkyColor = new Color(0.5f, 0.56f, 0.7f);
+        RenderSettings.ambientEquatorColor = new Color(0.56f, 0.54f, 0.52f);
+        RenderSettings.ambientGroundColor = new Color(0.5f, 0.44f, 0.36f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.8f, 0.78f, 0.72f);
