@@ -97,7 +97,10 @@ public sealed class WebRequest : IDisposable
         _operation = new WebRequestOperation(this);
         _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, timeout)));
         world.ExpectAnswer();
-        _ = RunAsync(world, _cancel.Token);
+        // Started on the thread pool: a request's first steps (and the first request's setting up of the shared
+        // client) would otherwise run on the frame that sends it.
+        var token = _cancel.Token;
+        _ = Task.Run(() => RunAsync(world, token));
         return _operation;
     }
 
