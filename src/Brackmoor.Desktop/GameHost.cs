@@ -73,7 +73,10 @@ public static class GameHost
         var windowed = !line.Headless && !line.Autoplay;
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
-        _ = ContentWarmUp.Start(world.Assets.Root, line.Level ?? ContentWarmUp.SavedLevel(levels), windowed ? firstFrame.Task : null);
+        // An autoplay run plays one level and ends: the other levels' models would only take processor time from it
+        // (and from the other plays of a balance run or the every-level test).
+        _ = ContentWarmUp.Start(world.Assets.Root, line.Level ?? ContentWarmUp.SavedLevel(levels), windowed ? firstFrame.Task : null,
+            firstLevelOnly: line.Autoplay);
         Application.version = GameVersion.Version;
         Debug.Log($"{GameVersion.Describe()}, data folder '{options.DataPath}'.");
         var settings = SettingsFile.Load(options.DataPath, world.Log);

@@ -12,9 +12,9 @@ public static class ContentWarmUp
     /// <summary>
     /// Starts the work and answers the task that ends when all of it is done (it never faults). The levels after the
     /// first wait for <paramref name="restAfter"/> when one is given (the window's first frame), so they do not
-    /// compete with it.
+    /// compete with it; with <paramref name="firstLevelOnly"/> (a run that plays one level and ends) they are not made.
     /// </summary>
-    public static Task Start(string assetsRoot, int firstLevel, Task? restAfter = null) =>
+    public static Task Start(string assetsRoot, int firstLevel, Task? restAfter = null, bool firstLevelOnly = false) =>
         Task.WhenAll(
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
             Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
@@ -28,6 +28,7 @@ public static class ContentWarmUp
                 Guarded("the ground textures", SurfaceTextures.PrepareGrounds);
                 if (count == 0) return;
                 Guarded($"level {first}'s models", () => PrepareLevel(assetsRoot, first));
+                if (firstLevelOnly) return;
                 if (restAfter is not null) await Task.WhenAny(restAfter).ConfigureAwait(false);
                 // Then the levels after it (the order they are played in), then the ones before.
                 for (var i = 1; i < count; i++)
