@@ -40,4 +40,15 @@ internal sealed unsafe partial class SceneRenderer
         EndMode3D();
         EndTextureMode();
     }
+
+    /// <summary>
+    /// Whether the map drawn in an earlier frame serves this one: the preset redraws it only every few frames,
+    /// and only while the sun, the map and the covered area have not moved much (a cut to another view redraws at once).
+    /// </summary>
+    private bool KeepsLastShadows(ShadowMap map, SN.Vector3 sunDirection, SN.Vector3 centre, float radius)
+    {
+        var last = _lastShadows;
+        if (last.Map != map || ++_lastShadows.Age >= Quality.ShadowInterval) return false;
+        return last.SunDirection == sunDirection && last.Radius == radius && SN.Vector3.DistanceSquared(last.Centre, centre) < radius * radius * 0.01f;
+    }
 }

@@ -55,38 +55,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The GPU's own name for itself (GL_RENDERER), or empty when it does not say.</summary>
     public string RendererName { get; }
 
-    /// <summary>The preset drawn with; <see cref="Apply"/> changes it.</summary>
-    public RenderQuality Quality { get; private set; } = RenderQuality.High;
-
-    /// <summary>Puts a preset in force from the next frame on, remaking only what it changes.</summary>
-    public void Apply(RenderQuality quality)
-    {
-        if (quality == Quality) return;
-        if (quality.ShadowTaps != Quality.ShadowTaps)
-        {
-            var lit = new LitShader(quality.ShadowTaps);
-            if (lit.IsValid)
-            {
-                _lit.Dispose();
-                _lit = lit;
-                _surface.Shader = _lit.Shader;
-            }
-            else
-            {
-                lit.Dispose();
-                quality = quality with { ShadowTaps = Quality.ShadowTaps };
-            }
-        }
-        if (_shadows && quality.ShadowMapSize != Quality.ShadowMapSize)
-        {
-            _shadowMap?.Dispose();
-            _shadowMap = new ShadowMap(quality.ShadowMapSize);
-        }
-        Quality = quality;
-    }
-
-    /// <summary>Samples the 3D picture is really drawn with (0 where this GPU cannot).</summary>
-    public int Samples => _target.Samples;
     /// <summary>Surfaces and particles drawn in the last frame, after culling, and the draw calls it took.</summary>
     public int DrawnCount { get; private set; }
 
@@ -193,17 +161,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         EndMode3D();
         _target.End();
         DrawnCount = _opaqueCount + _transparent.Count + _particles.DrawnCount;
-    }
-
-    /// <summary>
-    /// Whether the map drawn in an earlier frame serves this one: the preset redraws it only every few frames,
-    /// and only while the sun, the map and the covered area have not moved much (a cut to another view redraws at once).
-    /// </summary>
-    private bool KeepsLastShadows(ShadowMap map, SN.Vector3 sunDirection, SN.Vector3 centre, float radius)
-    {
-        var last = _lastShadows;
-        if (last.Map != map || ++_lastShadows.Age >= Quality.ShadowInterval) return false;
-        return last.SunDirection == sunDirection && last.Radius == radius && SN.Vector3.DistanceSquared(last.Centre, centre) < radius * radius * 0.01f;
     }
 
     private static void Begin3D(Camera camera, SN.Vector3 eye, SN.Matrix4x4 view, SN.Matrix4x4 projection)

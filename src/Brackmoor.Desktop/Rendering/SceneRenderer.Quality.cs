@@ -1,0 +1,37 @@
+namespace Brackmoor.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>The preset drawn with; <see cref="Apply"/> changes it.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.High;
+
+    /// <summary>Puts a preset in force from the next frame on, remaking only what it changes.</summary>
+    public void Apply(RenderQuality quality)
+    {
+        if (quality == Quality) return;
+        if (quality.ShadowTaps != Quality.ShadowTaps)
+        {
+            var lit = new LitShader(quality.ShadowTaps);
+            if (lit.IsValid)
+            {
+                _lit.Dispose();
+                _lit = lit;
+                _surface.Shader = _lit.Shader;
+            }
+            else
+            {
+                lit.Dispose();
+                quality = quality with { ShadowTaps = Quality.ShadowTaps };
+            }
+        }
+        if (_shadows && quality.ShadowMapSize != Quality.ShadowMapSize)
+        {
+            _shadowMap?.Dispose();
+            _shadowMap = new ShadowMap(quality.ShadowMapSize);
+        }
+        Quality = quality;
+    }
+
+    /// <summary>Samples the 3D picture is really drawn with (0 where this GPU cannot).</summary>
+    public int Samples => _target.Samples;
+}
