@@ -1,15 +1,15 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// Dresses a bare humanoid rig as a figure type: each bone gets a part whose mesh is that bone's rounded pieces
-/// merged, and a second one for its patterned cloth when the type wears camouflage (so a figure costs one or two
-/// draws per bone), made once per type and bone and shared by every copy. Bones, their names and the rig's colliders are the rig's own and stay untouched.
+/// Dresses a bare humanoid rig as a figure type: each bone gets one part whose mesh is that bone's rounded pieces
+/// merged, made once per type and shape and shared by every copy and by the two sides where they match, all
+/// drawn with one material (<see cref="FigureAtlas"/>): a type costs twelve instanced draws however many copies. Bones, their names and the rig's colliders are the rig's own and stay untouched.
 /// </summary>
 internal static partial class FigureBuilder
 {
-    private readonly record struct BoneModel(Mesh Mesh, Vector3 Center, Vector3 Size, bool Patterned);
+    private readonly record struct BoneModel(Mesh Mesh, Vector3 Center, Vector3 Size);
 
-    private static readonly Dictionary<(string Look, string Bone), BoneModel[]> Cache = new();
+    private static readonly Dictionary<(string Look, string Shape), BoneModel> Cache = new();
     private static readonly Lock CacheLock = new();
 
     /// <summary>A rig for <paramref name="look"/> playing <paramref name="clips"/>; a template when <paramref name="asTemplate"/>.</summary>
@@ -26,46 +26,47 @@ internal static partial class FigureBuilder
         foreach (var bone in HumanoidRig.BoneNames)
         {
             if (bone == HumanoidRig.WeaponHold) continue;
-            var go = rig.transform.FindDeep(bone)!.gameObject;
-            foreach (var model in ModelsOf(look, bone))
-            {
-                var part = go.AddComponent<RigPart>();
-                part.shape = RigShape.Mesh;
-                part.mesh = model.Mesh;
-                part.offset = model.Center;
-                part.size = model.Size;
-                if (model.Patterned) part.texture = SurfaceTextures.Camouflage;
-            }
+            var model = ModelOf(look, bone);
+            var part = rig.transform.FindDeep(bone)!.gameObject.AddComponent<RigPart>();
+            part.shape = RigShape.Mesh;
+            part.mesh = model.Mesh;
+            part.offset = model.Center;
+            part.size = model.Size;
+            part.texture = FigureAtlas.Texture;
         }
     }
+
+    /// <summary>The bones whose left and right pieces are the same, so both sides draw one shared mesh in one batch.</summary>
+    private static string ShapeOf(string bone) => bone switch
+    {
+        HumanoidRig.LeftLowerArm or HumanoidRig.RightLowerArm => "LowerArm",
+        HumanoidRig.LeftHand or HumanoidRig.RightHand => "Hand",
+        HumanoidRig.LeftLowerLeg or HumanoidRig.RightLowerLeg => "LowerLeg",
+        HumanoidRig.LeftFoot or HumanoidRig.RightFoot => "Foot",
+        _ => bone,
+    };
 
     /// <summary>Makes every bone's models of <paramref name="look"/> now, on any thread, so dressing a rig later only looks them up.</summary>
     public static void Prepare(FigureLook look)
     {
+        _ = FigureAtlas.Texture;
         foreach (var bone in HumanoidRig.BoneNames)
-            if (bone != HumanoidRig.WeaponHold) ModelsOf(look, bone);
+            if (bone != HumanoidRig.WeaponHold) ModelOf(look, bone);
     }
 
-    private static BoneModel[] ModelsOf(FigureLook look, string bone)
+    private static BoneModel ModelOf(FigureLook look, string bone)
     {
+        var key = (look.Name, ShapeOf(bone));
         lock (CacheLock)
         {
-            if (Cache.TryGetValue((look.Name, bone), out var models)) return models;
+            if (Cache.TryGetValue(key, out var model)) return model;
             var shapes = new BoneShapes(look.Camouflage);
             Pieces(shapes, look, bone);
-            var list = new List<BoneModel>();
-            if (!shapes.Plain.IsEmpty) list.Add(Model(shapes.Plain, $"{look.Name} {bone}", false));
-            if (shapes.Patterned) list.Add(Model(shapes.Cloth, $"{look.Name} {bone} cloth", true));
-            models = list.ToArray();
-            Cache[(look.Name, bone)] = models;
-            return models;
+            var mesh = shapes.Plain.Build($"{look.Name} {key.Item2}", out var center);
+            model = new BoneModel(mesh, center, mesh.bounds.size);
+            Cache[key] = model;
+            return model;
         }
-    }
-
-    private static BoneModel Model(ShapeMesh shapes, string name, bool patterned)
-    {
-        var mesh = shapes.Build(name, out var center);
-        return new BoneModel(mesh, center, mesh.bounds.size, patterned);
     }
 
     private static void Pieces(BoneShapes m, FigureLook look, string bone)

@@ -12,12 +12,36 @@ internal sealed class ShapeMesh
 {
     private static readonly ConditionalWeakTable<Mesh, IReadOnlyList<Solid>> SolidsByMesh = new();
 
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _triangles = new();
-    private readonly List<Solid> _solids = new();
+    /// <summary>What a builder and its <see cref="Cloth"/> twin write into together.</summary>
+    private sealed class Buffers
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Color> Colors = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<int> Triangles = new();
+        public readonly List<Solid> Solids = new();
+    }
+
+    private readonly Buffers _buffers;
+    private readonly bool _patterned;
+    private ShapeMesh? _cloth;
+
+    public ShapeMesh() : this(new Buffers(), false)
+    {
+    }
+
+    private ShapeMesh(Buffers buffers, bool patterned) => (_buffers, _patterned) = (buffers, patterned);
+
+    /// <summary>The same mesh, for pieces that wear the pattern in <see cref="FigureAtlas"/>'s left half.</summary>
+    public ShapeMesh Cloth => _patterned ? this : _cloth ??= new ShapeMesh(_buffers, true);
+
+    private List<Vector3> _positions => _buffers.Positions;
+    private List<Vector3> _normals => _buffers.Normals;
+    private List<Color> _colors => _buffers.Colors;
+    private List<Vector2> _uvs => _buffers.Uvs;
+    private List<int> _triangles => _buffers.Triangles;
+    private List<Solid> _solids => _buffers.Solids;
 
     public bool IsEmpty => _positions.Count == 0;
 
@@ -66,6 +90,7 @@ internal sealed class ShapeMesh
     private ShapeMesh Add(Solid solid, Color color, float shade, int steps)
     {
         _solids.Add(solid);
+        var first = _positions.Count;
         var axes = new[] { Axis(solid.Half.x, solid.Radius.x, steps), Axis(solid.Half.y, solid.Radius.y, steps), Axis(solid.Half.z, solid.Radius.z, steps) };
         for (var normalAxis = 0; normalAxis < 3; normalAxis++)
         {
@@ -96,6 +121,7 @@ internal sealed class ShapeMesh
                 }
             }
         }
+        MapTexture(first);
         return this;
     }
 
@@ -140,7 +166,6 @@ internal sealed class ShapeMesh
         var normal = solid.Turn * n;
         _positions.Add(position);
         _normals.Add(normal);
-        _uvs.Add(BoxMapped(position, normal));
         // Darker toward the bottom of the piece: the light of the sky falls from above.
         var light = 1f - shade * Math.Clamp((1f - t) * 0.5f, 0f, 1f);
         _colors.Add(new Color(color.r * light, color.g * light, color.b * light, color.a));
@@ -149,12 +174,27 @@ internal sealed class ShapeMesh
     /// <summary>How many metres one repeat of a cloth pattern covers.</summary>
     private const float PatternMetres = 0.6f;
 
-    /// <summary>Texture coordinates in metres on the plane the surface faces most, so a pattern keeps one scale on every piece.</summary>
-    private static Vector2 BoxMapped(Vector3 p, Vector3 n)
+    /// <summary>
+    /// Texture coordinates for the piece whose vertices start at <paramref name="first"/>. Plain pieces all sample
+    /// the atlas's white half; cloth is mapped in metres on the plane each face looks along, from the piece's own
+    /// corner, so it stays inside the pattern's half (which tiles only up and down) whatever its place on the bone.
+    /// </summary>
+    private void MapTexture(int first)
     {
-        float ax = MathF.Abs(n.x), ay = MathF.Abs(n.y), az = MathF.Abs(n.z);
-        var uv = ay >= ax && ay >= az ? new Vector2(p.x, p.z) : ax >= az ? new Vector2(p.z, p.y) : new Vector2(p.x, p.y);
-        return new Vector2(uv.x / PatternMetres, uv.y / PatternMetres);
+        if (!_patterned)
+        {
+            for (var i = first; i < _positions.Count; i++) _uvs.Add(FigureAtlas.Plain);
+            return;
+        }
+        var min = _positions[first];
+        for (var i = first; i < _positions.Count; i++) min = Vector3.Min(min, _positions[i]);
+        for (var i = first; i < _positions.Count; i++)
+        {
+            var (p, n) = (_positions[i] - min, _normals[i]);
+            float ax = MathF.Abs(n.x), ay = MathF.Abs(n.y), az = MathF.Abs(n.z);
+            var uv = ay >= ax && ay >= az ? new Vector2(p.x, p.z) : ax >= az ? new Vector2(p.z, p.y) : new Vector2(p.x, p.y);
+            _uvs.Add(FigureAtlas.Patterned(uv.x / PatternMetres, uv.y / PatternMetres));
+        }
     }
 
     /// <summary>Front faces wind so that their cross product agrees with the vertex normals; slivers are dropped.</summary>
