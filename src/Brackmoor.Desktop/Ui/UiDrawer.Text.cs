@@ -10,7 +10,7 @@ public static partial class UiDrawer
     private static readonly (float X, float Y)[] OutlineOffsets =
         [(-1f, 0f), (1f, 0f), (0f, -1f), (0f, 1f), (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f), (0.7f, 0.7f)];
 
-    private static void DrawText(Text text, Rect rect, Vector2 scale, int height, InputField? field)
+    private static void DrawText(Text text, Rect rect, Vector2 scale, float minimumSize, int height, InputField? field)
     {
         var color = text.renderColor;
         var outlined = text.outlineWidth > 0f && text.outlineColor.a > 0f;
@@ -19,7 +19,7 @@ public static partial class UiDrawer
         if (text.text.Length == 0 && !caret) return;
 
         var cache = TextCaches.GetValue(text, static _ => new TextCache());
-        var layout = cache.LayoutFor(text, rect, scale, _fonts!.MeasurerFor(text.fontStyle));
+        var layout = cache.LayoutFor(text, rect, scale, minimumSize, _fonts!.MeasurerFor(text.fontStyle));
         var (font, spacing) = _fonts.Get(text.fontStyle, layout.pixelSize);
         var size = layout.pixelSize;
         var lift = (layout.lineHeight - size) * 0.5f;
@@ -82,12 +82,12 @@ public static partial class UiDrawer
         private Key _key;
         private bool _built;
 
-        public TextLayout LayoutFor(Text text, Rect rect, Vector2 scale, ITextMeasurer measurer)
+        public TextLayout LayoutFor(Text text, Rect rect, Vector2 scale, float minimumSize, ITextMeasurer measurer)
         {
-            var key = new Key(text.text, rect, scale, text.fontSize, text.fontStyle, text.alignment, text.horizontalOverflow,
+            var key = new Key(text.text, rect, scale, minimumSize, text.fontSize, text.fontStyle, text.alignment, text.horizontalOverflow,
                 text.lineSpacing, text.resizeTextForBestFit, text.resizeTextMinSize, text.resizeTextMaxSize);
             if (_built && key == _key) return _layout;
-            _layout.Build(text, rect, scale, measurer);
+            _layout.Build(text, rect, scale, measurer, minimumSize);
             _lineTexts.Clear();
             foreach (var line in _layout.lines) _lineTexts.Add(_layout.source.Substring(line.start, line.length));
             _key = key;
@@ -97,7 +97,7 @@ public static partial class UiDrawer
 
         public string LineText(int index) => _lineTexts[index];
 
-        private readonly record struct Key(string Text, Rect Rect, Vector2 Scale, int FontSize, FontStyle Style, TextAnchor Alignment,
+        private readonly record struct Key(string Text, Rect Rect, Vector2 Scale, float MinimumSize, int FontSize, FontStyle Style, TextAnchor Alignment,
             HorizontalWrapMode Wrap, float LineSpacing, bool BestFit, int MinSize, int MaxSize);
     }
 }

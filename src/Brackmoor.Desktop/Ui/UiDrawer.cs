@@ -67,6 +67,7 @@ public static partial class UiDrawer
     private static void DrawLayer(Canvas layer, Rect frame, Vector2 scale, int height)
     {
         UiLayout.Collect(layer, frame, scale, Nodes);
+        var minimumTextSize = layer.rootCanvas.minimumTextSize;
         FieldsByLabel.Clear();
         var focused = FocusedObject();
         Rect? focusRect = null;
@@ -90,7 +91,7 @@ public static partial class UiDrawer
                     DrawRawImage(raw, node.rect, height);
                     break;
                 case Text text:
-                    DrawText(text, node.rect, node.scale, height, FieldsByLabel.GetValueOrDefault(text));
+                    DrawText(text, node.rect, node.scale, minimumTextSize, height, FieldsByLabel.GetValueOrDefault(text));
                     break;
             }
         }

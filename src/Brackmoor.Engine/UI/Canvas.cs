@@ -12,6 +12,7 @@ public sealed class Canvas : Behaviour
     [SerializeField] private int _sortingOrder;
     [SerializeField] private bool _overrideSorting;
     [SerializeField] private float _scaleFactor = 1f;
+    [SerializeField] private float _minimumTextSize;
 
     internal int _registrationOrder;
 
@@ -66,6 +67,21 @@ public sealed class Canvas : Behaviour
             return ScaleFor(world.ScreenWidth, world.ScreenHeight);
         }
         set => _scaleFactor = value > 0f ? value : 1f;
+    }
+
+    /// <summary>
+    /// The smallest pixel size a text of this layer is drawn at, whatever the scale: a window smaller than the
+    /// reference shrinks the layout but not its words below this. 0 lets text scale freely. Nested canvases
+    /// follow their root's.
+    /// </summary>
+    public float minimumTextSize
+    {
+        get => _minimumTextSize;
+        set
+        {
+            _minimumTextSize = MathF.Max(0f, value);
+            UiChanges.Note();
+        }
     }
 
     /// <summary>True for a canvas drawn as its own layer: a root canvas, or a nested one that overrides sorting.</summary>

@@ -24,6 +24,12 @@ public class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
+    /// <summary>
+    /// The pixel size this label is drawn at for <paramref name="size"/> canvas units at <paramref name="unit"/>
+    /// pixels per unit, kept at or above its layer's <see cref="Canvas.minimumTextSize"/>.
+    /// </summary>
+    public static float PixelSize(float size, float unit, float minimumSize) => MathF.Max(size * unit, minimumSize);
+
     public virtual string text
     {
         get => _text;

@@ -21,14 +21,17 @@ public sealed class TextLayout
     /// <summary>At least one line, even for empty text, so a caret always has a place.</summary>
     public IReadOnlyList<TextLine> lines => _lines;
 
-    /// <summary>Lays out a label placed at <paramref name="rect"/> with <paramref name="scale"/> pixels per canvas unit.</summary>
-    public void Build(Text label, Rect rect, Vector2 scale, ITextMeasurer measurer)
+    /// <summary>
+    /// Lays out a label placed at <paramref name="rect"/> with <paramref name="scale"/> pixels per canvas unit,
+    /// never smaller than <paramref name="minimumSize"/> pixels (its layer's <see cref="Canvas.minimumTextSize"/>).
+    /// </summary>
+    public void Build(Text label, Rect rect, Vector2 scale, ITextMeasurer measurer, float minimumSize = 0f)
     {
         var unit = scale.y;
         var wrap = label.horizontalOverflow == HorizontalWrapMode.Wrap;
         if (!label.resizeTextForBestFit)
         {
-            Build(label.text, rect, label.fontSize * unit, label.alignment, wrap, label.lineSpacing, measurer);
+            Build(label.text, rect, Text.PixelSize(label.fontSize, unit, minimumSize), label.alignment, wrap, label.lineSpacing, measurer);
             return;
         }
         var low = Math.Max(1, Math.Min(label.resizeTextMinSize, label.resizeTextMaxSize));
@@ -37,7 +40,7 @@ public sealed class TextLayout
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            Build(label.text, rect, mid * unit, label.alignment, wrap, label.lineSpacing, measurer);
+            Build(label.text, rect, Text.PixelSize(mid, unit, minimumSize), label.alignment, wrap, label.lineSpacing, measurer);
             if (Fits(rect))
             {
                 best = mid;
@@ -48,7 +51,7 @@ public sealed class TextLayout
                 high = mid - 1;
             }
         }
-        Build(label.text, rect, best * unit, label.alignment, wrap, label.lineSpacing, measurer);
+        Build(label.text, rect, Text.PixelSize(best, unit, minimumSize), label.alignment, wrap, label.lineSpacing, measurer);
     }
 
     public void Build(string text, Rect rect, float size, TextAnchor alignment, bool wrap, float lineSpacing, ITextMeasurer measurer)

@@ -26,7 +26,16 @@ public static class UiFactory
         panel.raised = true;
         return panel;
     }
-    public static readonly Color PlaceholderColor = new(0.45f, 0.45f, 0.45f, 0.8f);
+    public static readonly Color PlaceholderColor = new(0.35f, 0.35f, 0.35f, 0.85f);
+
+    /// <summary>The height of the interface font's capitals as a share of its pixel size (DejaVu Sans, sized from ascent to descent).</summary>
+    public const float CapitalShare = 1493f / 2384f;
+
+    /// <summary>The smallest capitals any screen text is drawn with, in pixels, on any window.</summary>
+    public const float SmallestCapitals = 14f;
+
+    /// <summary>The pixel size that gives <see cref="SmallestCapitals"/>: every screen canvas's <see cref="Canvas.minimumTextSize"/>.</summary>
+    public const float SmallestTextSize = SmallestCapitals / CapitalShare;
 
     /// <summary>A screen-space canvas scaled to keep 1280 × 720 in view, in the active scene; makes sure the world has an event system.</summary>
     public static Canvas CreateCanvas(string name, int sortingOrder = 0)
@@ -38,6 +47,8 @@ public static class UiFactory
         // The whole 1280 × 720 layout stays in view on any window shape: a 4:3 window does not cut its sides off,
         // and an ultra-wide one does not make it taller than the screen.
         go.AddComponent<CanvasScaler>().screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        // A small window shrinks the layout, not the words: no text is drawn with capitals under 14 px.
+        canvas.minimumTextSize = SmallestTextSize;
         EventSystem.EnsureExists();
         return canvas;
     }

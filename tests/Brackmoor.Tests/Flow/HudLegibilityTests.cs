@@ -1,27 +1,42 @@
+using Brackmoor.Content;
 using Brackmoor.Tests.Shop;
+using Orvane.ZellDigital;
 
 namespace Brackmoor.Tests.Flow;
 
 /// <summary>
-/// Every word the HUD shows, measured where it is drawn at 1280 × 720: tall enough, and kept apart from any sky
-/// by an outline or a backing.
+/// Every word the HUD and the menus show, measured where it is drawn on the window sizes players use: capitals
+/// tall enough, and kept apart from any sky by an outline or a backing.
 /// </summary>
 public sealed class HudLegibilityTests
 {
-    /// <summary>Capital height of DejaVu Sans, the game's font, as a share of its pixel size.</summary>
-    private const float CapHeight = 0.729f;
-
-    private const float SmallestCapitals = 14f;
     private const float LeastContrast = 4.5f;
 
     /// <summary>The extremes any sky, ground or backdrop can put behind the HUD.</summary>
     private static readonly Color[] Skies = [Color.white, Color.black];
 
-    [Fact]
-    public void Every_hud_text_through_a_level_is_big_enough_and_keeps_its_contrast_over_any_sky()
+    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 2560, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_text_through_a_level_is_big_enough_and_keeps_its_contrast_over_any_sky(int width, int height)
     {
-        using var world = new ShopWorld(TestLevels.Run([1], [1])).RunToSupply();
+        using var world = new ShopWorld(TestLevels.Run([1], [1]));
+        world.Host.World.ScreenWidth = width;
+        world.Host.World.ScreenHeight = height;
         var problems = new List<string>();
+        var ui = world.Flow;
+        world.Host.Step();
+        Measure(world.Host.World, "on the start menu", problems);
+        ui.Click(ui.ButtonNamed("OptionsButton"));
+        Measure(world.Host.World, "in the options", problems);
+        Object.FindObjectsOfType<OptionsPanel>(includeInactive: true).Single().gameObject.SetActive(false);
+        ui.Ui.ShowShopMenu(true);
+        world.Host.Step();
+        Measure(world.Host.World, "in the shop", problems);
+        ui.Ui.ShowShopMenu(false);
+
+        world.RunToSupply();
         Measure(world.Host.World, "at the supply step", problems);
         world.Hud.PauseGame();
         Measure(world.Host.World, "paused", problems);
@@ -31,31 +46,53 @@ public sealed class HudLegibilityTests
         Assert.True(world.Hud.guidePanel.activeSelf);
         Measure(world.Host.World, "in cover with the guide", problems);
 
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        ui.Ui.ShowLose();
+        world.Host.Step();
+        Measure(world.Host.World, "on the lose screen", problems);
+        ui.Ui.HideLose();
+        ui.Ui.ShowWin();
+        world.Host.Step();
+        Measure(world.Host.World, "on the win screen", problems);
+
+        var check = LeaderboardPanels.Build();
+        check.EnterName!.SetActive(true);
+        world.Host.Step();
+        Measure(world.Host.World, "asked for a name", problems);
+        check.EnterName.SetActive(false);
+        check.PanelLeaderboard!.SetActive(true);
+        world.Host.Step();
+        Measure(world.Host.World, "on the leaderboard", problems);
+
+        Assert.True(problems.Count == 0, $"{width} × {height}:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>The texts of every screen layer now shown, at the size the drawer gives them.</summary>
     private static void Measure(World world, string moment, List<string> problems)
     {
-        var nodes = new List<UiNode>();
+        var texts = 0;
         world.Run(() =>
         {
             var layers = new List<Canvas>();
             UiLayout.GetLayers(world, layers);
-            var hud = layers.Single(l => l.name == "HUD");
-            UiLayout.ScreenFrame(hud, 1280, 720, out var frame, out var scale);
-            UiLayout.Collect(hud, frame, scale, nodes);
+            var nodes = new List<UiNode>();
+            foreach (var layer in layers.Where(l => l.rootCanvas.renderMode != RenderMode.WorldSpace))
+            {
+                UiLayout.ScreenFrame(layer, world.ScreenWidth, world.ScreenHeight, out var frame, out var scale);
+                UiLayout.Collect(layer, frame, scale, nodes);
+                for (var i = 0; i < nodes.Count; i++)
+                {
+                    if (nodes[i].graphic is not Text { isActiveAndEnabled: true, text.Length: > 0 } text) continue;
+                    texts++;
+                    var node = nodes[i];
+                    var capitals = Text.PixelSize(text.fontSize, node.scale.y, layer.rootCanvas.minimumTextSize) * UiFactory.CapitalShare;
+                    if (capitals < UiFactory.SmallestCapitals - 0.01f)
+                        problems.Add($"{moment}: '{text.text}' on {layer.name} has capitals {capitals:0.#} px high");
+                    var contrast = Contrast(text, node, nodes.Take(i));
+                    if (contrast < LeastContrast)
+                        problems.Add($"{moment}: '{text.text}' on {layer.name} keeps a contrast of only {contrast:0.##} : 1");
+                }
+            }
         });
-        var texts = 0;
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            if (nodes[i].graphic is not Text { isActiveAndEnabled: true, text.Length: > 0 } text) continue;
-            texts++;
-            var node = nodes[i];
-            var capitals = text.fontSize * node.scale.y * CapHeight;
-            if (capitals < SmallestCapitals) problems.Add($"{moment}: '{text.text}' has capitals {capitals:0.#} px high");
-            var contrast = Contrast(text, node, nodes.Take(i));
-            if (contrast < LeastContrast) problems.Add($"{moment}: '{text.text}' keeps a contrast of only {contrast:0.##} : 1");
-        }
         Assert.True(texts > 3, $"{moment}: only {texts} texts measured");
     }
 

@@ -146,7 +146,7 @@ internal static class ShopPanelBuilder
         equip.gameObject.SetActive(false);
 
         // Not "EQUIPPED": beside the equip button's own "EQUIPED" it would read as a typo.
-        ShopPalette.Label(d, "SlotCaption", "SLOTS IN USE", 20, top, new Vector2(-80f, -362f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
+        ShopPalette.Label(d, "SlotCaption", "SLOTS IN USE", 20, top, new Vector2(-110f, -362f), new Vector2(220f, 30f), TextAnchor.MiddleRight);
         shop.slotText = ShopPalette.Label(d, "SlotText", "", 24, top, new Vector2(60f, -362f), new Vector2(100f, 30f), TextAnchor.MiddleLeft, ShopPalette.Gold);
 
         ShopPalette.Button(d, "StartGunButton", "START WITH THIS GUN", top, new Vector2(0f, -402f), new Vector2(300f, 50f), display.StartWithSelected, 22);

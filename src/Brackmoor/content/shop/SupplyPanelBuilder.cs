@@ -25,7 +25,7 @@ internal static class SupplyPanelBuilder
     private static GameObject BuildPanel(GameMenu menu)
     {
         var panel = ShopPalette.Raised(UiFactory.CreateImage(menu.transform, "SupplyPanel", Vector2.zero, ShopPalette.Panel));
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(760f, 320f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(760f, 340f));
         var t = panel.transform;
         var title = ShopPalette.Label(t, "Title", "TAKE A SUPPLY", 40, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 56f));
         title.outlineWidth = 2f;
@@ -41,7 +41,8 @@ internal static class SupplyPanelBuilder
     {
         var button = ShopPalette.Button(panel, name, label, new Vector2(0.5f, 0.5f), new Vector2(x, 10f), new Vector2(210f, 90f), onClick, 30);
         button.GetComponent<Image>()!.color = color;
-        ShopPalette.Label(panel, name + "Note", note, 20, new Vector2(0.5f, 0.5f), new Vector2(x, -92f), new Vector2(236f, 60f));
+        // Room for three lines: on a small window the words keep their size and wrap once more.
+        ShopPalette.Label(panel, name + "Note", note, 20, new Vector2(0.5f, 0.5f), new Vector2(x, -107f), new Vector2(236f, 90f), TextAnchor.UpperCenter);
     }
 
     /// <summary>
