@@ -91,7 +91,8 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         host.World.ScreenHeight = height;
         GameScenes.Register(host.World, withServices: false);
         host.LoadScene(GameScenes.Main);
-        host.Step(2);
+        // Past the opening curtain, which covers the start menu for two seconds.
+        host.Step(150);
         return host;
     }
 
