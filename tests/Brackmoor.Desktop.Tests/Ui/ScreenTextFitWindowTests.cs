@@ -86,11 +86,13 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         ZellAdBridge.instance = null;
         AdsControl.instance = null;
         ShopMenu.instance = null;
+        CheckScoreEligibility.instance = null;
         var host = new HeadlessHost(new WorldOptions { DataPath = Path.Combine(_data, $"{width}x{height}"), LogToConsole = false, RandomSeed = 1 });
         host.World.ScreenWidth = width;
         host.World.ScreenHeight = height;
         GameScenes.Register(host.World, withServices: false);
         host.LoadScene(GameScenes.Main);
+        LeaderboardPanels.Build();
         // Past the opening curtain, which covers the start menu for two seconds.
         host.Step(150);
         return host;
@@ -127,12 +129,19 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         ui.ShowWin();
         host.Step();
         yield return ("win", true);
-        var check = LeaderboardPanels.Build();
+        var check = CheckScoreEligibility.instance!;
         check.EnterName!.SetActive(true);
+        check.nameProblem!.text = "That name is taken. Please choose another.";
         host.Step();
         yield return ("name prompt", true);
         check.EnterName.SetActive(false);
         check.PanelLeaderboard!.SetActive(true);
+        host.Step();
+        // A long list with long names: it scrolls, and says which rows show.
+        var names = new[] { "Sergeant Whitmore-Lee", "Ash", "Dorothea Kingsbridge", "MMMMMMMMMMMMMMMMMM", "Jo" };
+        var scores = Enumerable.Range(0, 25).Select(i => new Score(System.Text.Json.JsonDocument.Parse(
+            $"{{\"player\":\"{names[i % names.Length]}\",\"score\":{30 - i}}}").RootElement)).ToArray();
+        API_Manager.OnLeaderboardListUpdated.Invoke(scores);
         host.Step();
         yield return ("leaderboard", true);
     }

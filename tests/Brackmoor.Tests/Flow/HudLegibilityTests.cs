@@ -54,6 +54,7 @@ public sealed class HudLegibilityTests
         world.Host.Step();
         Measure(world.Host.World, "on the win screen", problems);
 
+        CheckScoreEligibility.instance = null;
         var check = LeaderboardPanels.Build();
         check.EnterName!.SetActive(true);
         world.Host.Step();
