@@ -27,7 +27,8 @@ public sealed class FigurePoseTests : IDisposable
         var clips = player ? PlayerClips.Build() : EnemyClips.Build();
         var offences = new List<string>();
         var lowestHead = float.MaxValue;
-        foreach (var state in clips.stateNames)
+        // Only the helicopter's troopers come down the rope (the types each template is made for).
+        foreach (var state in clips.stateNames.Where(s => s != "shengjiang" || type == "trooper"))
         {
             var rig = FigureBuilder.Build(type, look, clips, asTemplate: false);
             if (!player) EnemyGuns.InHandOf(rig, GunOf(type));

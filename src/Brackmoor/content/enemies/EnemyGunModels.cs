@@ -3,7 +3,7 @@ namespace Brackmoor.Content;
 /// <summary>
 /// The models of the guns enemies carry, each one rounded mesh (origin at the grip, +z along the barrel, +y
 /// up): the rifle, the sniper's long scoped rifle with its bipod, the launcher tube with its sight and the
-/// boss's drum-fed gun. The muzzle point stays where the gun's design puts it; only the look is here.
+/// boss's drum-fed gun. The muzzle point stays where the gun's design puts it, in the hand; only the look is here.
 /// </summary>
 internal static class EnemyGunModels
 {
@@ -14,9 +14,13 @@ internal static class EnemyGunModels
     private static readonly Dictionary<string, (Mesh Mesh, Vector3 Center)> Cache = new(StringComparer.Ordinal);
     private static readonly Lock CacheLock = new();
 
-    /// <summary>Puts the model of <paramref name="design"/> on <paramref name="gun"/> as one part.</summary>
+    /// <summary>
+    /// Puts the model of <paramref name="design"/> on <paramref name="gun"/> as one part; the launcher instead rides on
+    /// its carrier's right shoulder (the chest bone), pointing ahead, and the hand takes its grip when aiming.
+    /// </summary>
     public static void Add(Transform gun, EnemyGunDesign design)
     {
+        var onShoulder = design.name == EnemyGuns.Launcher.name && gun.root.FindDeep(HumanoidRig.Chest) is not null;
         (Mesh Mesh, Vector3 Center) model;
         lock (CacheLock)
         {
@@ -29,12 +33,19 @@ internal static class EnemyGunModels
                 Cache[design.name] = model;
             }
         }
-        var part = EnemyParts.Child(gun, "Model").AddComponent<RigPart>();
+        var carrier = onShoulder ? gun.root.FindDeep(HumanoidRig.Chest)! : gun;
+        var part = EnemyParts.Child(carrier, "Model", onShoulder ? ShoulderRest : null).AddComponent<RigPart>();
         part.shape = RigShape.Mesh;
         part.mesh = model.Mesh;
         part.offset = model.Center;
         part.size = model.Mesh.bounds.size;
     }
+
+    /// <summary>
+    /// Where the launcher's grip origin lies on the chest: over the right shoulder joint, so that with the arm held
+    /// straight out to aim the hand is at the grip and the tube's mouth at the muzzle point the rocket leaves from.
+    /// </summary>
+    private static readonly Vector3 ShoulderRest = new(0.24f, 0.3f, 0f);
 
     private static void Shape(ShapeMesh m, EnemyGunDesign design)
     {
@@ -43,13 +54,16 @@ internal static class EnemyGunModels
         switch (design.name)
         {
             case "Launcher":
-                // The tube rides above the forearm; its mouth is at the muzzle point, its back end clear of the chest.
-                m.Rod(new Vector3(0f, 0.1f, -0.3f), new Vector3(0f, 0.1f, l * 0.8f), 0.12f, body);
-                m.Round(new Vector3(0f, 0.1f, l * 0.77f), new Vector3(0.145f, 0.07f, 0.145f), Shade(body, 0.8f), Quaternion.Euler(90f, 0f, 0f));
+                // In the chest's space, from the shoulder: the tube lies over the shoulder, its back end behind it and
+                // its mouth where the hand's muzzle point is when aiming (arm 0.64 long, muzzle 0.72 past the grip).
+                const float mouth = 1.32f;
+                m.Rod(new Vector3(0f, 0.1f, -0.3f), new Vector3(0f, 0.1f, mouth), 0.12f, body);
+                m.Round(new Vector3(0f, 0.1f, mouth - 0.03f), new Vector3(0.145f, 0.07f, 0.145f), Shade(body, 0.8f), Quaternion.Euler(90f, 0f, 0f));
                 m.Round(new Vector3(0f, 0.1f, -0.27f), new Vector3(0.14f, 0.07f, 0.14f), Shade(body, 0.8f), Quaternion.Euler(90f, 0f, 0f));
-                m.Block(new Vector3(-0.075f, 0.15f, 0.2f), new Vector3(0.035f, 0.06f, 0.1f), Steel, 0.01f);
-                m.Block(new Vector3(0f, -0.01f, 0f), new Vector3(0.04f, 0.11f, 0.05f), Steel, 0.012f, Quaternion.Euler(-12f, 0f, 0f));
-                m.Block(new Vector3(0f, 0.03f, 0.3f), new Vector3(0.04f, 0.1f, 0.045f), Steel, 0.012f);
+                m.Round(new Vector3(0f, 0.1f, 0.2f), new Vector3(0.13f, 0.1f, 0.13f), Shade(body, 0.9f), Quaternion.Euler(90f, 0f, 0f));
+                m.Block(new Vector3(-0.075f, 0.15f, 0.45f), new Vector3(0.035f, 0.06f, 0.1f), Steel, 0.01f);
+                m.Block(new Vector3(0f, 0.01f, 0.66f), new Vector3(0.04f, 0.09f, 0.05f), Steel, 0.012f, Quaternion.Euler(-12f, 0f, 0f));
+                m.Block(new Vector3(0f, 0.03f, 0.95f), new Vector3(0.04f, 0.07f, 0.045f), Steel, 0.012f);
                 break;
             case "SniperRifle":
                 Rifle(m, l, body, Wood);
