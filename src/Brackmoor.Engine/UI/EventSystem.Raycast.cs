@@ -31,6 +31,27 @@ public sealed partial class EventSystem
         var world = World.Current;
         var position = eventData.position;
         LayOut(world);
+        // The pointer's events, the game and the shooting controller ask about the same point in a frame.
+        if (world.Time.frameCount == _answeredFrame && UiChanges.Version == _answeredVersion && _layouts == _answeredLayouts && position == _answeredAt)
+        {
+            raycastResults.AddRange(_answer);
+            return;
+        }
+        HitTest(position, raycastResults);
+        _answer.Clear();
+        _answer.AddRange(raycastResults);
+        (_answeredFrame, _answeredVersion, _answeredLayouts, _answeredAt) = (world.Time.frameCount, UiChanges.Version, _layouts, position);
+    }
+
+    private readonly List<RaycastResult> _answer = new();
+    private int _answeredFrame = -1;
+    private int _answeredVersion;
+    private int _answeredLayouts;
+    private int _layouts;
+    private Vector2 _answeredAt;
+
+    private void HitTest(Vector2 position, List<RaycastResult> raycastResults)
+    {
         for (var li = _laidOutCount - 1; li >= 0; li--)
         {
             var laidOut = _laidOut[li];
@@ -73,6 +94,7 @@ public sealed partial class EventSystem
             _layoutLayers.Clear();
             for (var i = _laidOutCount; i < _laidOut.Count; i++) _laidOut[i].nodes.Clear();
             _layoutVersion = version;
+            _layouts++;
         }
         // The frames are cheap and follow the screen and the scalers, which no change count sees: placed again when they moved.
         for (var i = 0; i < _laidOutCount; i++)
@@ -81,6 +103,7 @@ public sealed partial class EventSystem
             UiLayout.ScreenFrame(laidOut.layer, world.ScreenWidth, world.ScreenHeight, out var frame, out var scale);
             if (frame == laidOut.frame && scale == laidOut.scale) continue;
             UiLayout.Collect(laidOut.layer, frame, scale, laidOut.nodes);
+            _layouts++;
             (laidOut.frame, laidOut.scale) = (frame, scale);
         }
     }

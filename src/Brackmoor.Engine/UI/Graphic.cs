@@ -20,7 +20,12 @@ public abstract class Graphic : Behaviour
     public bool raycastTarget
     {
         get => _raycastTarget;
-        set => _raycastTarget = value;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            UiChanges.Note();
+        }
     }
 
     /// <summary>The multiplier set by a control's state (normal, highlighted, pressed, disabled).</summary>

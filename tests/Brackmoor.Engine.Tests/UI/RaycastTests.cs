@@ -75,6 +75,28 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_second_ask_in_the_same_frame_sees_what_changed_since_the_first()
+    {
+        var canvas = UiFactory.CreateCanvas("HUD");
+        var panel = UiFactory.CreatePanel(canvas.transform, "Panel");
+        var button = ButtonAt(canvas, "Fire", Vector2.zero);
+        Assert.Equal(["Fire", "Panel"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+
+        // Asked again with nothing changed, the same answer; each change below shows at once.
+        Assert.Equal(["Fire", "Panel"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+        panel.raycastTarget = false;
+        Assert.Equal(["Fire"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+        button.gameObject.SetActive(false);
+        Assert.Empty(HitsAt(640f, 360f));
+        panel.raycastTarget = true;
+        Assert.Equal(["Panel"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+        button.gameObject.SetActive(true);
+        button.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(300f, 0f);
+        Assert.Equal(["Panel"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+        Assert.Equal(["Fire", "Panel"], HitsAt(940f, 360f).Select(h => h.gameObject!.name));
+    }
+
+    [Fact]
     public void A_hidden_canvas_and_a_world_space_board_are_not_hit()
     {
         var hidden = UiFactory.CreateCanvas("Hidden");
