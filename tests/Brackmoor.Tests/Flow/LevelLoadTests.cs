@@ -26,6 +26,26 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
+    public void A_level_file_edited_between_loads_is_checked_again()
+    {
+        var good = TestLevels.Run([1, 1]);
+        using var flow = new FlowWorld(good).Load();
+        Assert.NotNull(flow.Manager.levelData);
+
+        // A level maker breaks the file while the game runs: the restart reads it as it now is.
+        var file = Path.Combine(flow.Assets.Root, "levels", "Level1.json");
+        File.WriteAllText(file, good.Replace("\"enemyPatrolPoint\":[[0,0,20],[1,0,20],[2,0,20]]", "\"enemyPatrolPoint\":[]"));
+        flow.Load();
+        Assert.StartsWith("levels/Level1.json: levelSegmentList[0].enemyWaves[0]: a wave with enemies that are not SodierFromCop needs at least one patrol point",
+            flow.Ui.levelErrorText!.text);
+        Assert.Null(flow.Manager.levelData);
+
+        File.WriteAllText(file, good);
+        flow.Load();
+        Assert.NotNull(flow.Manager.levelData);
+    }
+
+    [Fact]
     public void A_level_without_a_file_is_reported_with_its_path()
     {
         using var flow = new FlowWorld(TestLevels.Run([1, 1])).Load();

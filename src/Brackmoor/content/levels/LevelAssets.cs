@@ -24,8 +24,7 @@ public static partial class LevelAssets
             LevelLoadReport.Record(path, $"{path}.json: there is no such level file");
             return null;
         }
-        var label = path + ".json";
-        var check = LevelChecker.CheckFile(file, label, EnemyTemplates.Names);
+        var check = CheckedFile(file, path + ".json");
         if (!check.ok)
         {
             LevelLoadReport.Record(path, string.Join("\n", check.errors));
@@ -33,6 +32,29 @@ public static partial class LevelAssets
         }
         foreach (var note in check.notes) Debug.Log(note);
         return LevelBuilder.Build(Path.GetFileNameWithoutExtension(file), check.document!);
+    }
+
+    /// <summary>What checking a file found, kept while the file and the enemy names stay as they were.</summary>
+    private sealed record CheckedLevel(long Length, DateTime Written, string Enemies, LevelCheck Check);
+
+    private static readonly Dictionary<string, CheckedLevel> Checked = new(StringComparer.Ordinal);
+    private static readonly Lock CheckedLock = new();
+
+    /// <summary>
+    /// A restart or a continue loads the same file again: its check is reused (the document is only read from)
+    /// unless the file's length or time of writing changed, so a level maker's edit is checked afresh.
+    /// </summary>
+    private static LevelCheck CheckedFile(string file, string label)
+    {
+        var enemies = string.Join("\n", EnemyTemplates.Names.Order(StringComparer.Ordinal));
+        var info = new FileInfo(file);
+        var (length, written) = info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1L, DateTime.MinValue);
+        lock (CheckedLock)
+            if (Checked.TryGetValue(file, out var kept) && kept.Length == length && kept.Written == written && kept.Enemies == enemies && length >= 0)
+                return kept.Check;
+        var check = LevelChecker.CheckFile(file, label, EnemyTemplates.Names);
+        lock (CheckedLock) Checked[file] = new CheckedLevel(length, written, enemies, check);
+        return check;
     }
 
     [GeneratedRegex(@"^levels/Level[1-9][0-9]*$")]
