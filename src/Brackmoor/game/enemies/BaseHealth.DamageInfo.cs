@@ -17,5 +17,16 @@ public partial class BaseHealth
             this.bodyPart = bodyPart;
             this.origin = origin;
         }
+
+        /// <summary>The next hit in the same object: a gun keeps one, since receivers read the hit and keep nothing of it.</summary>
+        public DamageInfo Set(Vector3 location, Vector3 direction, float damage, Collider bodyPart, GameObject? origin)
+        {
+            this.location = location;
+            this.direction = direction;
+            this.damage = damage;
+            this.bodyPart = bodyPart;
+            this.origin = origin;
+            return this;
+        }
     }
 }

@@ -42,7 +42,7 @@ public partial class JeepCar
                 DrawShoot(impact.point, impact.normal);
                 if (impact.collider != null)
                 {
-                    var info = new BaseHealth.DamageInfo(impact.point, direction, damage, impact.collider, null);
+                    var info = (_hit ??= new BaseHealth.DamageInfo(default, default, 0f, impact.collider, null)).Set(impact.point, direction, damage, impact.collider, null);
                     impact.collider.gameObject.SendMessageUpwards(ShootController.HitMessage, info);
                 }
             }
@@ -52,6 +52,8 @@ public partial class JeepCar
         isShotAlive = true;
         shotDecay = originalShotDecay;
     }
+
+    private BaseHealth.DamageInfo? _hit;
 
     /// <summary>Where the camera's centre line meets something other than the jeep, or its end out of range.</summary>
     private Vector3 AimedPoint(Transform view) =>

@@ -28,7 +28,7 @@ public partial class ShootController
             if (Physics.Raycast(muzzle, direction, out var impact, ShotRange, shotMask) && impact.collider.transform != transform)
             {
                 DrawShoot(impact.point, impact.normal);
-                var info = new BaseHealth.DamageInfo(impact.point, direction, weapon.damage, impact.collider, null);
+                var info = (_hit ??= new BaseHealth.DamageInfo(default, default, 0f, impact.collider, null)).Set(impact.point, direction, weapon.damage, impact.collider, null);
                 impact.collider.gameObject.SendMessageUpwards(HitMessage, info);
             }
         }
@@ -46,6 +46,8 @@ public partial class ShootController
         var bullet = Pool.Take(weapon.bulletObj, muzzle, Quaternion.LookRotation((point - muzzle).normalized));
         bullet.GetComponent<Projectile>()?.Init(muzzle, point, normal);
     }
+
+    private BaseHealth.DamageInfo? _hit;
 
     private Vector3 MuzzlePosition => gunMuzzle != null ? gunMuzzle.position : currentWeapon!.transform.position;
 }
