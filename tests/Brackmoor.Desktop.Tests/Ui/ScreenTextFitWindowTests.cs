@@ -87,12 +87,15 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         AdsControl.instance = null;
         ShopMenu.instance = null;
         CheckScoreEligibility.instance = null;
+        Devlogger.instance = null;
+        DeviceOffline.instance = null;
         var host = new HeadlessHost(new WorldOptions { DataPath = Path.Combine(_data, $"{width}x{height}"), LogToConsole = false, RandomSeed = 1 });
         host.World.ScreenWidth = width;
         host.World.ScreenHeight = height;
         GameScenes.Register(host.World, withServices: false);
         host.LoadScene(GameScenes.Main);
         LeaderboardPanels.Build();
+        DiagnosticsOverlays.BuildDevlogger();
         // Past the opening curtain, which covers the start menu for two seconds.
         host.Step(150);
         return host;
@@ -144,6 +147,19 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         API_Manager.OnLeaderboardListUpdated.Invoke(scores);
         host.Step();
         yield return ("leaderboard", true);
+        check.PanelLeaderboard.SetActive(false);
+        var log = Devlogger.instance!;
+        log.buttonText!.transform.parent!.gameObject.SetActive(true);
+        log.ToggleLogger();
+        log.msg!.text = "Warning: the level file names a prop kind this version does not know; a plain box stands in.";
+        host.Step();
+        yield return ("developer log", true);
+        // Built last: with no backend it would hold the game from the start.
+        var offline = DiagnosticsOverlays.BuildOffline();
+        offline.OfflinePanel!.SetActive(true);
+        offline.OfflineBox!.SetActive(true);
+        offline.RestartBox!.SetActive(false);
+        yield return ("offline", true);
     }
 
     /// <summary>Each text's inked box from the real font's layout: inside its own box across, on screen, and apart from every other text.</summary>

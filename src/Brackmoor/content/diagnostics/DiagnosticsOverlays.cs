@@ -54,8 +54,8 @@ public static class DiagnosticsOverlays
         message.gameObject.SetActive(false);
         logger.msg = message;
 
-        var button = UiFactory.CreateButton(canvas.transform, "LogToggle", "Open Log", new Vector2(120f, 36f), fontSize: 18);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(120f, 36f));
+        var button = UiFactory.CreateButton(canvas.transform, "LogToggle", "Open Log", new Vector2(136f, 36f), fontSize: 18);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(136f, 36f));
         button.onClick.AddListener(logger.ToggleLogger);
         logger.buttonText = button.GetComponentInChildren<Text>(includeInactive: true);
         button.gameObject.SetActive(DeveloperLogSettings.Enabled);
