@@ -114,6 +114,19 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         ui.ShowShopMenu(true);
         host.Step(90);
         yield return ("shop", true);
+        // Every gun on show, the one with the longest name owned and the one a run starts with.
+        var shop = ShopMenu.instance!;
+        ui.ShowShopMenu(false);
+        PlayerPrefs.SetInt("Gun3", 1);
+        shop.GunIDs(3);
+        ui.ShowShopMenu(true);
+        host.Step(90);
+        for (var gun = 1; gun < shop.itemList.Length; gun++)
+        {
+            shop.SelectGun(gun);
+            host.Step();
+            yield return ("shop gun " + gun, true);
+        }
         ui.ShowShopMenu(false);
         GameManager.instance.TapToPlay();
         Assert.True(host.RunUntil(() => GameManager.instance.currentGameState == GameManager.GAME_STATE.SUPPLY, 60 * 60), "the player never reached cover");

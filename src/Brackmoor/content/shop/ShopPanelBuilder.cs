@@ -124,7 +124,7 @@ internal static class ShopPanelBuilder
     {
         var pane = ShopPalette.Raised(UiFactory.CreateImage(panel, "Details", Vector2.zero, ShopPalette.Card));
         pane.raycastTarget = false;
-        pane.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -100f), new Vector2(400f, 500f));
+        pane.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -96f), new Vector2(400f, 520f));
         var d = pane.transform;
         var top = new Vector2(0.5f, 1f);
         display.nameText = ShopPalette.Label(d, "GunName", "", 32, top, new Vector2(0f, -12f), new Vector2(380f, 44f));
@@ -150,7 +150,8 @@ internal static class ShopPanelBuilder
         shop.slotText = ShopPalette.Label(d, "SlotText", "", 24, top, new Vector2(60f, -362f), new Vector2(100f, 30f), TextAnchor.MiddleLeft, ShopPalette.Gold);
 
         ShopPalette.Button(d, "StartGunButton", "START WITH THIS GUN", top, new Vector2(0f, -402f), new Vector2(300f, 50f), display.StartWithSelected, 22);
-        display.startGunText = ShopPalette.Label(d, "StartGunText", "", 18, top, new Vector2(0f, -460f), new Vector2(380f, 30f));
+        // Two lines' room: a long gun name wraps on a small window.
+        display.startGunText = ShopPalette.Label(d, "StartGunText", "", 18, top, new Vector2(0f, -456f), new Vector2(380f, 58f));
     }
 
     private static void BuyAtFixedPrice(ShopMenu shop, int gun)
