@@ -11,7 +11,7 @@ internal sealed class EffectEmitters
     /// <summary>Most particles alive at once over all the emitters.</summary>
     public const int Budget = SparkCap + DustCap + ChipCap + FireCap + SmokeCap + GlowCap;
 
-    private const int SparkCap = 256, DustCap = 192, ChipCap = 192, FireCap = 160, SmokeCap = 160, GlowCap = 32;
+    private const int SparkCap = 256, DustCap = 160, ChipCap = 192, FireCap = 128, SmokeCap = 96, GlowCap = 32;
 
     private static EffectEmitters? _current;
 
@@ -52,7 +52,7 @@ internal sealed class EffectEmitters
         // Dust, fire and smoke share one material, so the renderer sorts their particles together, back to front.
         Dust = Emitter("Dust", DustCap, EffectMaterials.Billows, gravity: -0.03f, drag: 3f,
             new ColorGradient(new ColorKey(0f, Color.white), new ColorKey(0.3f, new Color(1f, 1f, 1f, 0.8f)), new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
-            FloatCurve.Linear(0.6f, 2.2f));
+            FloatCurve.Linear(0.6f, 1.9f));
         Chips = Emitter("Chips", ChipCap, EffectMaterials.Chips, gravity: 1.3f, drag: 0.3f,
             new ColorGradient(new ColorKey(0f, Color.white), new ColorKey(0.8f, Color.white), new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
             FloatCurve.Constant(1f), spin: 540f);
@@ -64,7 +64,7 @@ internal sealed class EffectEmitters
         Smoke = Emitter("Smoke", SmokeCap, EffectMaterials.Billows, gravity: -0.09f, drag: 1.1f,
             new ColorGradient(new ColorKey(0f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.1f, new Color(1f, 1f, 1f, 0f)), new ColorKey(0.3f, Color.white),
                 new ColorKey(1f, new Color(1f, 1f, 1f, 0f))),
-            FloatCurve.Linear(0.6f, 2.6f), spin: 25f);
+            FloatCurve.Linear(0.6f, 2.3f), spin: 25f);
         Glow = Emitter("Glow", GlowCap, EffectMaterials.Glow, gravity: 0f, drag: 0f,
             ColorGradient.Fade(Color.white, new Color(1f, 0.5f, 0.2f, 0f)), FloatCurve.Linear(1f, 0.4f));
         GroundDust = BgManager.SkyRange(SavedProgress.Read(SavedProgress.CurrentLevel)) switch

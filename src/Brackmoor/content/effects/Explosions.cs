@@ -8,12 +8,12 @@ internal static class Explosions
 {
     private static readonly Spray Flash = new(1, 0f, new FloatRange(7f, 8f), new FloatRange(0.22f, 0.26f), new Color(1f, 0.8f, 0.5f, 0.9f), 0f);
     private static readonly Spray Core = new(10, new FloatRange(0.5f, 2f), new FloatRange(1.1f, 1.7f), new FloatRange(0.35f, 0.55f), Color.white, 80f);
-    private static readonly Spray Billows = new(22, new FloatRange(2f, 6f), new FloatRange(0.9f, 1.6f), new FloatRange(0.5f, 1f), new Color(1f, 0.78f, 0.6f), 70f);
+    private static readonly Spray Billows = new(18, new FloatRange(2f, 6f), new FloatRange(0.9f, 1.6f), new FloatRange(0.5f, 1f), new Color(1f, 0.78f, 0.6f), 70f);
     private static readonly Spray Soot = new(7, new FloatRange(1.5f, 4f), new FloatRange(1f, 1.6f), new FloatRange(0.6f, 1f), new Color(0.42f, 0.3f, 0.25f), 60f);
     private static readonly Spray Embers = new(26, new FloatRange(6f, 14f), new FloatRange(0.06f, 0.12f), new FloatRange(0.5f, 1.1f), new Color(1f, 0.8f, 0.45f), 75f);
     private static readonly Spray Debris = new(20, new FloatRange(4f, 10f), new FloatRange(0.05f, 0.12f), new FloatRange(1f, 1.8f), new Color(0.2f, 0.16f, 0.13f), 60f);
-    private static readonly Spray SmokeColumn = new(14, new FloatRange(0.6f, 2.2f), new FloatRange(1.4f, 2.4f), new FloatRange(2.5f, 4.2f), new Color(0.22f, 0.21f, 0.2f, 0.7f), 50f, 0.7f);
-    private static readonly Spray Dust = new(8, new FloatRange(3f, 6f), new FloatRange(0.8f, 1.3f), new FloatRange(0.8f, 1.4f), Color.white, 85f, 0.4f);
+    private static readonly Spray SmokeColumn = new(10, new FloatRange(0.6f, 2.2f), new FloatRange(1.4f, 2.2f), new FloatRange(2.2f, 3.4f), new Color(0.22f, 0.21f, 0.2f, 0.7f), 50f, 0.7f);
+    private static readonly Spray Dust = new(6, new FloatRange(3f, 6f), new FloatRange(0.8f, 1.3f), new FloatRange(0.8f, 1.4f), Color.white, 85f, 0.4f);
 
     /// <summary>Plays an explosion at <paramref name="at"/>; <paramref name="scale"/> 1 is a grenade's, a car's about 2.</summary>
     public static void Play(Vector3 at, float scale)

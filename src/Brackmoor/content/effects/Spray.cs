@@ -6,12 +6,20 @@ namespace Brackmoor.Content;
 /// </summary>
 internal readonly record struct Spray(int Count, FloatRange Speed, FloatRange Size, FloatRange Life, Color Color, float Angle, float Radius = 0f)
 {
-    /// <summary>The same spray grown by <paramref name="scale"/>: speeds and sizes, and the count by its square root (bigger, not busier).</summary>
-    public Spray Scaled(float scale) => this with
+    /// <summary>
+    /// The same spray grown by <paramref name="scale"/>: speeds and spread in full, sizes by less (a big blast's
+    /// billows would otherwise fill the screen, and see-through quads that size are what a frame pays for), and
+    /// the count by the square root (bigger, not busier).
+    /// </summary>
+    public Spray Scaled(float scale)
     {
-        Count = Math.Max(1, (int)MathF.Round(Count * MathF.Sqrt(scale))),
-        Speed = new FloatRange(Speed.min * scale, Speed.max * scale),
-        Size = new FloatRange(Size.min * scale, Size.max * scale),
-        Radius = Radius * scale,
-    };
+        var grow = MathF.Pow(scale, 0.7f);
+        return this with
+        {
+            Count = Math.Max(1, (int)MathF.Round(Count * MathF.Sqrt(scale))),
+            Speed = new FloatRange(Speed.min * scale, Speed.max * scale),
+            Size = new FloatRange(Size.min * grow, Size.max * grow),
+            Radius = Radius * scale,
+        };
+    }
 }
