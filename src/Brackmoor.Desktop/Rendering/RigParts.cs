@@ -9,7 +9,7 @@ namespace Brackmoor.Desktop.Rendering;
 internal sealed class RigParts
 {
     private readonly List<RigPart> _parts = new();
-    private readonly Dictionary<(Color, Texture2D?), Material> _materials = new();
+    private readonly Dictionary<(Color, Texture2D?, bool), Material> _materials = new();
 
     public void Gather(World world, List<Drawable> into)
     {
@@ -22,7 +22,7 @@ internal sealed class RigParts
             var (mesh, scale) = part is { shape: RigShape.Mesh, mesh: { } own } ? (own, SN.Vector3.One) : Shape(part.shape, part.size);
             var model = SN.Matrix4x4.CreateScale(scale) * SN.Matrix4x4.CreateFromQuaternion(part.localRotation) *
                         SN.Matrix4x4.CreateTranslation(part.offset) * part.transform.localToWorldMatrix;
-            into.Add(new Drawable(mesh, MaterialFor(part.color, part.texture), model, mesh.bounds.Transformed(model), true, true, settings.HasRim(part.gameObject.layer)));
+            into.Add(new Drawable(mesh, MaterialFor(part.color, part.texture, part.unlit), model, mesh.bounds.Transformed(model), true, true, settings.HasRim(part.gameObject.layer)));
         }
     }
 
@@ -35,12 +35,12 @@ internal sealed class RigParts
         _ => (Mesh.Primitive(PrimitiveType.Cube), size),
     };
 
-    private Material MaterialFor(Color color, Texture2D? texture)
+    private Material MaterialFor(Color color, Texture2D? texture, bool unlit)
     {
-        if (!_materials.TryGetValue((color, texture), out var material))
+        if (!_materials.TryGetValue((color, texture, unlit), out var material))
         {
-            material = new Material("Rig Part") { color = color, mainTexture = texture, blend = color.a < 0.999f ? BlendMode.Transparent : BlendMode.Opaque };
-            _materials[(color, texture)] = material;
+            material = new Material("Rig Part") { color = color, mainTexture = texture, unlit = unlit, blend = color.a < 0.999f ? BlendMode.Transparent : BlendMode.Opaque };
+            _materials[(color, texture, unlit)] = material;
         }
         return material;
     }

@@ -30,6 +30,9 @@ public sealed class RigPart : Component
 
     public bool visible = true;
 
+    /// <summary>Drawn at its own colour whatever the light, as glowing things are (a tracer in flight).</summary>
+    public bool unlit;
+
     /// <summary>World placement of the shape's centre.</summary>
     public Vector3 worldCenter => transform.TransformPoint(offset);
 

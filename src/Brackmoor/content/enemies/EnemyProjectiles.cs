@@ -13,7 +13,7 @@ internal static class EnemyProjectiles
         var (go, projectile) = Body(name, speed, damage, new Vector3(0.12f, 0.12f, 0.4f));
         projectile.bulleHole = Mark.Value;
         projectile.markSurfaces = LayerMask.GetMask("Default", "Ground", "Cover", "Vehicle", "Prop");
-        projectile.mesh = Tracers.Streak(go.transform, tracer, thickness, 0.7f);
+        projectile.mesh = Tracers.Streak(EnemyParts.Part(go.transform, "Tracer", RigShape.Box, Vector3.one, Vector3.zero, tracer), tracer, thickness, 0.7f).gameObject;
         return go;
     }
 

@@ -27,7 +27,7 @@ internal static class ShotEffects
         projectile.speed = design.projectileSpeed;
         projectile.bulleHole = bulletHole;
         var heavy = design.shootRate <= 0.1f;
-        Tracers.Streak(go.transform, design.tracer, heavy ? 0.05f : 0.028f, heavy ? 1.1f : 0.8f);
+        Tracers.Streak(go.AddComponent<RigPart>(), design.tracer, heavy ? 0.05f : 0.028f, heavy ? 1.1f : 0.8f);
         return go;
     }
 
