@@ -173,6 +173,10 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         offline.OfflineBox!.SetActive(true);
         offline.RestartBox!.SetActive(false);
         yield return ("offline", true);
+        offline.OfflinePanel.SetActive(false);
+        var bridge = AdObjects.BuildBridge();
+        bridge.displaymessage!.SetActive(true);
+        yield return ("no advertisement", true);
     }
 
     /// <summary>Each text's inked box from the real font's layout: inside its own box across, on screen, and apart from every other text.</summary>
