@@ -16,6 +16,7 @@ internal static class HudBuilder
     public const float EdgeMargin = 24f;
 
     private static readonly Color Gold = new(1f, 0.84f, 0.25f);
+    private static readonly Color PauseBox = new(0.12f, 0.14f, 0.18f, 0.96f);
 
     public static GameMenu Build()
     {
@@ -95,6 +96,9 @@ internal static class HudBuilder
     private static GameObject BuildPauseMenu(Transform hud, GameMenu menu)
     {
         var panel = UiFactory.CreatePanel(hud, "PauseMenu", new Color(0f, 0f, 0f, 0.7f));
+        // A box of its own, so the menu reads clean over the supply panel it can open above.
+        var box = UiFactory.Raise(UiFactory.CreateImage(panel.transform, "Box", Vector2.zero, PauseBox));
+        box.raycastTarget = false;
         var title = UiFactory.CreateText(panel.transform, "Title", "PAUSED", 48, new Vector2(400f, 70f));
         title.fontStyle = FontStyle.Display;
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(400f, 70f));
@@ -103,6 +107,20 @@ internal static class HudBuilder
         Button(panel.transform, "MenuButton", "MENU", -100f, menu.BackToMenu);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    /// <summary>Fits the pause menu's box round its title and every button it was given.</summary>
+    internal static void FitPauseBox(GameObject pauseMenu)
+    {
+        const float top = 140f + 35f + 24f;
+        var bottom = top;
+        foreach (var button in pauseMenu.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            var rect = button.GetComponent<RectTransform>()!;
+            bottom = MathF.Min(bottom, rect.anchoredPosition.y - rect.sizeDelta.y * 0.5f - 24f);
+        }
+        var box = pauseMenu.transform.Find("Box")!.GetComponent<RectTransform>()!;
+        box.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, (top + bottom) * 0.5f), new Vector2(320f, top - bottom));
     }
 
     internal static Button Button(Transform parent, string name, string label, float y, Action onClick)

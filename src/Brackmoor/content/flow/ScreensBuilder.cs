@@ -32,6 +32,7 @@ internal static class ScreensBuilder
             HudBuilder.Button(ui.startMenu.transform, "QuitButton", "QUIT", -320f, Application.Quit);
             HudBuilder.Button(hud.PauseMenu.transform, "PauseQuitButton", "QUIT", -240f, Application.Quit);
         }
+        HudBuilder.FitPauseBox(hud.PauseMenu);
         var escape = canvas.gameObject.AddComponent<EscapeKey>();
         escape.ui = ui;
         escape.options = options;
