@@ -67,6 +67,34 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(60f, _layout.pixelSize);
     }
 
+    [Theory]
+    [InlineData(20, 0.8f, false, 22f, 22f)]
+    [InlineData(20, 1.5f, false, 22f, 30f)]
+    [InlineData(40, 0.8f, false, 22f, 32f)]
+    [InlineData(20, 0.8f, false, 0f, 16f)]
+    [InlineData(40, 0.25f, true, 22f, 22f)]
+    public void A_small_scale_shrinks_the_box_but_never_the_text_below_the_least_size(int size, float scale, bool bestFit, float least, float drawn)
+    {
+        var canvas = UiFactory.CreateCanvas("HUD");
+        var label = UiFactory.CreateText(canvas.transform, "Caption", "ENEMIES LEFT", size, new Vector2(400f, 100f));
+        label.resizeTextForBestFit = bestFit;
+        label.resizeTextMinSize = 8;
+        label.resizeTextMaxSize = size;
+
+        // A best-fit label that could not fit at any size still keeps the least size.
+        _layout.Build(label, new Rect(0f, 0f, 400f * scale, 100f * scale), new Vector2(scale, scale), Mono, least);
+
+        Assert.Equal(drawn, _layout.pixelSize, 3);
+    }
+
+    [Fact]
+    public void Every_screen_canvas_keeps_14_pixel_capitals()
+    {
+        var canvas = UiFactory.CreateCanvas("HUD");
+        Assert.Equal(UiFactory.SmallestCapitals, canvas.minimumTextSize * UiFactory.CapitalShare, 3);
+        Assert.Equal(0f, UiFactory.CreateWorldCanvas("Bar", null, Vector3.zero, new Vector2(100f, 20f), Vector2.one).minimumTextSize);
+    }
+
     [Fact]
     public void The_caret_sits_after_the_characters_before_it_and_on_an_empty_line()
     {
