@@ -73,7 +73,7 @@ run_one() { # dll, preset, what (empty | stress | level N), round
     || { cat "$out/$preset-$name-$round.log" >&2; exit 1; }
   # the frames after the warm-up, pooled over the rounds
   tail -n +"$((warmup + 1))" "$out/$preset-$name-$round.txt" >>"$out/$preset-$name.frames"
-  grep -o 'quality [a-z]* ([^)]*)' "$data/brackmoor.log" | tail -1 >"$out/$preset-$name.quality" || true
+  grep -o 'quality [a-z]* (\(auto\|chosen\)' "$data/brackmoor.log" | tail -1 | sed 's/$/)/' >"$out/$preset-$name.quality" || true
   grep -o '[0-9.]* ms of processor time a frame' "$data/brackmoor.log" | tail -1 | grep -o '^[0-9.]*' >>"$out/$preset-$name.cpu" || true
 }
 
