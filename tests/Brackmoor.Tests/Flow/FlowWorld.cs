@@ -19,6 +19,8 @@ public sealed class FlowWorld : IDisposable
         AudioManager.instance = null!;
         ZellAdBridge.instance = null;
         AdsControl.instance = null;
+        // An earlier test's open leaderboard or name prompt would otherwise take this world's Escape.
+        CheckScoreEligibility.ResetState();
         for (var i = 0; i < levels.Length; i++) _assets.WriteLevel(i + 1, levels[i]);
         Host = new HeadlessHost(new WorldOptions { AssetsPath = _assets.Root, DataPath = _dataPath, LogToConsole = false, RandomSeed = 12345 });
         EnemyTemplates.Clear();
