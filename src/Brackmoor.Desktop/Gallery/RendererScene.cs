@@ -2,8 +2,8 @@ namespace Brackmoor.Desktop.Gallery;
 
 /// <summary>
 /// A walled yard at the end of the afternoon: every primitive shape, lit faces and shadows, light from the sky
-/// above and the sand below, distance fog,
-/// the gradient sky, bullet holes on a wall, a see-through pane and an additive glow.
+/// above and the sand below, distance fog, the gradient sky, bullet holes on a wall, a see-through pane and an
+/// additive glow.
 /// </summary>
 internal static class RendererScene
 {
