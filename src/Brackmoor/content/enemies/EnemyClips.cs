@@ -11,6 +11,9 @@ public static class EnemyClips
     public static readonly string[] States =
         ["stand", "run", "shooting", "attack01", "hiding", "birth", "shoot_stand", "shengjiang", "die", "die01", "die02", "die03"];
 
+    /// <summary>The states that hold the gun up to the aim, standing or crouched.</summary>
+    public static readonly IReadOnlySet<string> AimStates = new HashSet<string>(StringComparer.Ordinal) { "shooting", "attack01", "birth", "shoot_stand" };
+
     private static readonly Vector3 RightArmAim = new(-90f, 0f, 0f);
     private static readonly Vector3 LeftArmSupport = new(-80f, 0f, 30f);
     private static readonly Vector3 LeftForearmSupport = new(-12f, 0f, 20f);

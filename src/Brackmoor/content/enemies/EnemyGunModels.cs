@@ -17,8 +17,9 @@ internal static class EnemyGunModels
     /// <summary>
     /// Puts the model of <paramref name="design"/> on <paramref name="gun"/> as one part; the launcher instead rides on
     /// its carrier's right shoulder (the chest bone), pointing ahead, and the hand takes its grip when aiming.
+    /// Returns the model's transform.
     /// </summary>
-    public static void Add(Transform gun, EnemyGunDesign design)
+    public static Transform Add(Transform gun, EnemyGunDesign design)
     {
         var onShoulder = design.name == EnemyGuns.Launcher.name && gun.root.FindDeep(HumanoidRig.Chest) is not null;
         (Mesh Mesh, Vector3 Center) model;
@@ -39,7 +40,11 @@ internal static class EnemyGunModels
         part.mesh = model.Mesh;
         part.offset = model.Center;
         part.size = model.Mesh.bounds.size;
+        return part.transform;
     }
+
+    /// <summary>The launcher tube's mouth in its model's space (the chest's, from the shoulder rest).</summary>
+    public static readonly Vector3 LauncherMouth = new(0f, 0.1f, 1.32f);
 
     /// <summary>
     /// Where the launcher's grip origin lies on the chest: over the right shoulder joint, so that with the arm held
@@ -56,7 +61,7 @@ internal static class EnemyGunModels
             case "Launcher":
                 // In the chest's space, from the shoulder: the tube lies over the shoulder, its back end behind it and
                 // its mouth where the hand's muzzle point is when aiming (arm 0.64 long, muzzle 0.72 past the grip).
-                const float mouth = 1.32f;
+                var mouth = LauncherMouth.z;
                 m.Rod(new Vector3(0f, 0.1f, -0.3f), new Vector3(0f, 0.1f, mouth), 0.12f, body);
                 m.Round(new Vector3(0f, 0.1f, mouth - 0.03f), new Vector3(0.145f, 0.07f, 0.145f), Shade(body, 0.8f), Quaternion.Euler(90f, 0f, 0f));
                 m.Round(new Vector3(0f, 0.1f, -0.27f), new Vector3(0.14f, 0.07f, 0.14f), Shade(body, 0.8f), Quaternion.Euler(90f, 0f, 0f));

@@ -39,10 +39,17 @@ internal static class EnemyGuns
     {
         var gun = EnemyParts.Child(parent, design.name, position, rotation);
         var l = design.length;
-        if (modelled) EnemyGunModels.Add(gun.transform, design);
-        else PrimitiveParts(gun.transform, design);
+        var model = modelled ? EnemyGunModels.Add(gun.transform, design) : null;
+        if (!modelled) PrimitiveParts(gun.transform, design);
 
         var muzzle = EnemyParts.Child(gun.transform, "FirePos", new Vector3(0f, 0.05f, l * 0.8f));
+        // A model carried off the hand (the launcher on the shoulder) turns to meet the muzzle when aiming.
+        if (model is not null && model.parent != gun.transform)
+        {
+            var aim = model.gameObject.AddComponent<LauncherAim>();
+            aim.muzzle = muzzle.transform;
+            aim.mouth = EnemyGunModels.LauncherMouth;
+        }
         var weapon = gun.AddComponent<EnemyWeapon>();
         weapon.timeReload = design.timeReload;
         weapon.shootTimeLenght = design.shootTimeLenght;
