@@ -22,7 +22,7 @@ internal sealed class RigParts
             var (mesh, scale) = part is { shape: RigShape.Mesh, mesh: { } own } ? (own, SN.Vector3.One) : Shape(part.shape, part.size);
             var model = SN.Matrix4x4.CreateScale(scale) * SN.Matrix4x4.CreateFromQuaternion(part.localRotation) *
                         SN.Matrix4x4.CreateTranslation(part.offset) * part.transform.localToWorldMatrix;
-            into.Add(new Drawable(mesh, MaterialFor(part.color, part.texture, part.unlit), model, mesh.bounds.Transformed(model), true, true, settings.HasRim(part.gameObject.layer)));
+            into.Add(new Drawable(mesh, MaterialFor(part.color, part.texture, part.unlit), model, mesh.bounds.Transformed(model), true, true, settings.HasRim(part.gameObject.layer, part.rimLight)));
         }
     }
 

@@ -181,7 +181,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var renderers = world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && mr.isDrawable && mr.mesh is { } mesh)
-                _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows, settings.HasRim(mr.gameObject.layer)));
+                _drawables.Add(new Drawable(mesh, mr.sharedMaterial!, mr.localToWorldMatrix, mr.bounds, mr.castShadows, mr.receiveShadows, settings.HasRim(mr.gameObject.layer, mr.rimLight)));
         _rigParts.Gather(world, _drawables);
     }
 

@@ -181,10 +181,14 @@ internal static class ShaderSources
             rgb = additive > 0.5 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
             if (rim.a > 0.0)
             {
-                // Strongest where the surface turns edge-on to the eye; kept through half the fog so far figures still stand out.
+                // Where the surface turns edge-on to the eye, eased in and capped. A fresnel alone cannot tell a round
+                // silhouette from a flat face seen at a glance, so it is held to a third where the normal does not bend
+                // from pixel to pixel: figures keep a band at their outline, box faces take a faint tint, not a stripe.
+                // Kept through half the fog so far figures still stand out.
                 float edge = 1.0 - abs(dot(n, toEye / max(dist, 0.0001)));
-                float edge2 = edge * edge;
-                rgb = mix(rgb, rim.rgb, rim.a * edge2 * edge2 * edge2 * (1.0 - 0.5 * fog));
+                float band = smoothstep(0.5, 1.0, edge);
+                float bend = clamp(length(fwidth(n)) * 10.0, 0.0, 1.0);
+                rgb = mix(rgb, rim.rgb, rim.a * 0.7 * band * band * mix(0.3, 1.0, bend) * (1.0 - 0.5 * fog));
             }
             // Unlit colours are shown as given; lit ones roll off toward white.
             if (unlit < 0.5) rgb = toneMap(rgb);

@@ -33,6 +33,9 @@ public sealed class RigPart : Component
     /// <summary>Drawn at its own colour whatever the light, as glowing things are (a tracer in flight).</summary>
     public bool unlit;
 
+    /// <summary>Takes the frame's rim light whatever its layer, as <see cref="MeshRenderer.rimLight"/>.</summary>
+    public bool rimLight;
+
     /// <summary>World placement of the shape's centre.</summary>
     public Vector3 worldCenter => transform.TransformPoint(offset);
 

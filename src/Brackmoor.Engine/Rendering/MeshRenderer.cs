@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Renderer
     public bool castShadows = true;
     public bool receiveShadows = true;
 
+    /// <summary>
+    /// Takes the frame's rim light whatever its layer (<see cref="RenderSettingsState.rimLayers"/>): for an
+    /// enemy on a layer it shares with things that get none.
+    /// </summary>
+    public bool rimLight;
+
     public SN.Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
 
     public override RenderBounds bounds

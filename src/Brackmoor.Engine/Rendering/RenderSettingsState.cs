@@ -26,8 +26,9 @@ public sealed class RenderSettingsState
     public Light? sun;
 
     /// <summary>
-    /// A light edge on the renderers of <see cref="rimLayers"/> where they turn away from the camera, so they
-    /// stand out from whatever is behind them; alpha is how much the edge takes of this colour, 0 for none.
+    /// A light edge on the renderers of <see cref="rimLayers"/> (and those that ask for it, whatever their layer)
+    /// where they turn away from the camera, so they stand out from whatever is behind them; alpha is how much the
+    /// edge takes of this colour, 0 for none.
     /// </summary>
     public Color rimColor = new(1f, 1f, 1f, 0f);
     public LayerMask rimLayers;
@@ -36,7 +37,7 @@ public sealed class RenderSettingsState
     public (Color Sky, Color Equator, Color Ground) AmbientColors =>
         ambientMode == AmbientMode.Trilight ? (ambientLight, ambientEquatorColor, ambientGroundColor) : (ambientLight, ambientLight, ambientLight);
 
-    public bool HasRim(int layer) => rimColor.a > 0f && (rimLayers.value & (1 << layer)) != 0;
+    public bool HasRim(int layer, bool optedIn = false) => rimColor.a > 0f && (optedIn || (rimLayers.value & (1 << layer)) != 0);
 
     /// <summary>Fog amount at a distance, 0 (clear) to 1 (only fog colour), as the renderer applies it.</summary>
     public float FogFactor(float distance)

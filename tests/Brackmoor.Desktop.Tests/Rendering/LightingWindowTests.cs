@@ -1,3 +1,4 @@
+using Brackmoor.Content;
 using Brackmoor.Desktop.Rendering;
 using Brackmoor.Desktop.Tests.Ui;
 using RL = Raylib_cs;
@@ -118,7 +119,7 @@ public sealed class LightingWindowTests : IDisposable
     }
 
     [XvfbFact]
-    public void Renderers_on_the_rim_layers_get_a_rim_at_their_edges_and_others_do_not()
+    public void Renderers_on_the_rim_layers_get_a_rim_at_their_edges_and_others_do_not_and_flat_faces_take_only_a_tint()
     {
         Camera(new Vector3(0f, 0f, -6f), Vector3.zero);
         var sun = Sun(new Vector3(0f, 0f, 0f), 1f);
@@ -127,6 +128,13 @@ public sealed class LightingWindowTests : IDisposable
         var enemy = Shape(PrimitiveType.Sphere, new Vector3(-1.2f, 0f, 0f), paint, 2f);
         enemy.layer = LayerMask.NameToLayer("Enemy");
         Shape(PrimitiveType.Sphere, new Vector3(1.2f, 0f, 0f), paint, 2f);
+        // Two boxes below, mirrored, each with a face turned toward the middle about 85 degrees from the eye:
+        // where the fresnel alone is high across the whole face.
+        var box = Shape(PrimitiveType.Cube, new Vector3(-1.4f, -2.1f, 0f), paint, 2f);
+        box.transform.rotation = Quaternion.Euler(0f, -88f, 0f);
+        box.layer = LayerMask.NameToLayer("Enemy");
+        Shape(PrimitiveType.Cube, new Vector3(1.4f, -2.1f, 0f), paint, 2f).transform.rotation = Quaternion.Euler(0f, 88f, 0f);
+        var glancingFace = Quaternion.Euler(0f, -88f, 0f) * new Vector3(0f, 0f, -1f);
         RenderSettings.rimLayers = LayerMask.GetMask("Enemy");
         RenderSettings.rimColor = new Color(0f, 0f, 0f, 1f);
 
@@ -137,7 +145,44 @@ public sealed class LightingWindowTests : IDisposable
             var plainEdge = At(image, 1.2f, 0.98f);
             Assert.True(rimmedEdge.G + 5 < plainEdge.G, $"the rimmed edge {rimmedEdge}, the plain one {plainEdge}");
             Assert.True(Distance(At(image, -1.2f, 0f), At(image, 1.2f, 0f)) < 6, "the rim reached the middle of the face");
+            // The glancing box face is one flat plane: it must not turn into a dark stripe.
+            var rimmedFace = AtWorld(image, new Vector3(-1.4f + glancingFace.x, -2.1f, glancingFace.z));
+            var plainFace = AtWorld(image, new Vector3(1.4f - glancingFace.x, -2.1f, glancingFace.z));
+            Assert.True(Distance(rimmedFace, plainFace) < 10, $"the flat face seen at a glance went from {plainFace} to {rimmedFace}");
         });
+    }
+
+    [XvfbFact]
+    public void The_armed_car_is_rimmed_on_the_layer_it_shares_with_the_players_jeep_and_the_jeep_is_not()
+    {
+        Camera(new Vector3(0f, 1f, -6f), new Vector3(0f, 0f, 6f));
+        Sun(new Vector3(50f, 30f, 0f), 1f);
+        var car = Object.Instantiate(CarBuilder.Build("Armed car", 400f), new Vector3(-2.7f, -1f, 6f), Quaternion.Euler(0f, 90f, 0f));
+        car.GetComponent<CarWithGun>()!.enabled = false;
+        var place = GameObject.CreateTemplate("Jeep");
+        place.AddComponent<JeepCar>();
+        JeepBuilder.Build(place.transform);
+        var jeep = Object.Instantiate(place, new Vector3(2.7f, -1f, 6f), Quaternion.Euler(0f, -90f, 0f));
+        jeep.GetComponent<JeepCar>()!.enabled = false;
+        Assert.Equal(car.layer, jeep.layer);
+        foreach (var sound in Object.FindObjectsOfType<AudioSource>(includeInactive: true)) sound.enabled = false;
+        RenderSettings.rimLayers = LayerMask.GetMask("Enemy");
+
+        // The same frame with no rim and with a strong magenta one: only the car's pixels may change.
+        RenderSettings.rimColor = new Color(1f, 0f, 1f, 0f);
+        var plain = Capture();
+        RenderSettings.rimColor = new Color(1f, 0f, 1f, 1f);
+        var rimmed = Capture();
+        int Changed(int from, int to)
+        {
+            var changed = 0;
+            for (var y = 0; y < Height; y++)
+                for (var x = from; x < to; x++)
+                    if (Distance(plain[y * Width + x], rimmed[y * Width + x]) > 8) changed++;
+            return changed;
+        }
+        Assert.True(Changed(0, Width / 2) > 40, $"only {Changed(0, Width / 2)} of the armed car's pixels took the rim");
+        Assert.Equal(0, Changed(Width / 2, Width));
     }
 
     private Camera Camera(Vector3 position, Vector3 lookAt)
@@ -206,6 +251,27 @@ public sealed class LightingWindowTests : IDisposable
     {
         var focal = Height / 2f / MathF.Tan(30f * MathF.PI / 180f);
         return AtPixel(image, (int)MathF.Round(Width / 2f + focal * x / 6f), (int)MathF.Round(Height / 2f + focal * y / 6f));
+    }
+
+    /// <summary>The pixel a world point lands on, for the camera 6 m back along -z with a 60° view.</summary>
+    private static (int R, int G, int B) AtWorld(RL.Image image, Vector3 p)
+    {
+        var focal = Height / 2f / MathF.Tan(30f * MathF.PI / 180f);
+        var depth = p.z + 6f;
+        return AtPixel(image, (int)MathF.Round(Width / 2f + focal * p.x / depth), (int)MathF.Round(Height / 2f + focal * p.y / depth));
+    }
+
+    /// <summary>Every pixel of one drawn frame, row by row from the bottom.</summary>
+    private (int R, int G, int B)[] Capture()
+    {
+        var pixels = new (int R, int G, int B)[Width * Height];
+        Draw(image =>
+        {
+            for (var y = 0; y < Height; y++)
+                for (var x = 0; x < Width; x++)
+                    pixels[y * Width + x] = AtPixel(image, x, y);
+        });
+        return pixels;
     }
 
     /// <summary>The pixel at engine coordinates, y up from the bottom; the screen's rows come top first.</summary>

@@ -71,6 +71,9 @@ public sealed class EnvironmentTests : IDisposable
         Assert.True(settings.HasRim(enemy));
         Assert.False(settings.HasRim(LayerMask.NameToLayer("Player")));
         Assert.False(settings.HasRim(0));
+        Assert.True(settings.HasRim(0, optedIn: true), "a renderer that asks for the rim gets it on any layer");
+        RenderSettings.rimColor = new Color(0f, 0f, 0f, 0f);
+        Assert.False(settings.HasRim(0, optedIn: true), "asking for a rim of no strength gives none");
     }
 
     [Fact]

@@ -55,6 +55,7 @@ internal static class CarBuilder
         SoundSources.Loop(heavy, SoundLibrary.Shared.CarFire, 8f);
         SoundSources.Loop(health.fxDead!, SoundLibrary.Shared.CarFire, 10f);
         car.carFx = CarExplosion.Value;
+        EnemyRim.Mark(root);
         return root;
     }
 

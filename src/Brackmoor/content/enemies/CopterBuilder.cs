@@ -33,6 +33,7 @@ internal static class CopterBuilder
         copter.copStopPos = Place(t, "CopStopPos", hover);
         copter.copLeavePos = Place(t, "CopLeavePos", hover + 45f * along + new Vector3(0f, 12f, 0f));
         copter.startGenPos = copter.rope.transform;
+        EnemyRim.Mark(copter.gameObject);
     }
 
     private static void Body(Transform t)
