@@ -1,3 +1,4 @@
+using Brackmoor.Content;
 using Brackmoor.Desktop.Gallery;
 
 namespace Brackmoor.Desktop.Tests.Gallery;
@@ -48,6 +49,20 @@ public sealed class GallerySceneTests : IDisposable
         var particles = Object.FindObjectsOfType<ParticleSystem>().Sum(p => p.particleCount);
         Assert.InRange(particles, StressScene.ParticleCount * 9 / 10, StressScene.ParticleCount);
         Assert.Equal(2, Object.FindObjectsOfType<Canvas>().Count(c => c.isRootCanvas));
+    }
+
+    [Fact]
+    public void The_figures_scene_names_every_row_and_column_and_shows_the_troopers_on_the_rope()
+    {
+        _host.LoadScene("figures");
+        _host.Step(10);
+        var labels = Object.FindObjectsOfType<Text>().Select(t => t.text).ToList();
+        // A row label per type; the poses head the columns on both halves of the lineup.
+        foreach (var name in FigureLineup.TypeNames.Append(FigureLineup.Rope.Pose)) Assert.Single(labels, name);
+        foreach (var (pose, _, _) in FigureLineup.Poses) Assert.Equal(2, labels.Count(l => l == pose));
+        var rope = GameObject.Find($"{FigureLineup.TypeNames[FigureLineup.Rope.Type]} {FigureLineup.Rope.Pose}")!;
+        Assert.Equal("shengjiang", rope.GetComponent<Animator>()!.currentStateName);
+        Assert.Equal(FigureLineup.TypeNames.Count * FigureLineup.Poses.Count + 1, Object.FindObjectsOfType<Animator>().Length);
     }
 
     [Fact]

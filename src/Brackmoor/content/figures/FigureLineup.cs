@@ -29,17 +29,29 @@ public static class FigureLineup
 
     public static IReadOnlyList<string> TypeNames { get; } = Types.Select(t => t.Look.Name).ToArray();
 
+    /// <summary>The pose only one type has: the helicopter's troopers coming down the rope.</summary>
+    public static (string Pose, int Type, string State) Rope { get; } =
+        ("rope", Array.FindIndex(Types, t => t.Look == FigureLooks.Trooper), "shengjiang");
+
     /// <summary>Figure type <paramref name="type"/> (an index into <see cref="TypeNames"/>) in pose <paramref name="pose"/>, placed in the scene.</summary>
     public static GameObject Figure(int type, int pose, Vector3 position, float yaw)
     {
+        var (name, enemy, player) = Poses[pose];
+        return Posed(type, name, Types[type].Gun is null ? player : enemy, position, yaw);
+    }
+
+    /// <summary>The trooper on the rope, placed in the scene.</summary>
+    public static GameObject RopeFigure(Vector3 position, float yaw) => Posed(Rope.Type, Rope.Pose, Rope.State, position, yaw);
+
+    private static GameObject Posed(int type, string pose, string state, Vector3 position, float yaw)
+    {
         var (look, gun, scale) = Types[type];
-        var player = gun is null;
-        var rig = FigureBuilder.Build($"{look.Name} {Poses[pose].Pose}", look, player ? PlayerClips.Build() : EnemyClips.Build(), asTemplate: false);
+        var rig = FigureBuilder.Build($"{look.Name} {pose}", look, gun is null ? PlayerClips.Build() : EnemyClips.Build(), asTemplate: false);
         rig.transform.SetPositionAndRotation(position, Quaternion.Euler(0f, yaw, 0f));
         rig.transform.localScale = new Vector3(scale, scale, scale);
         if (gun is not null) EnemyGuns.InHandOf(rig, gun);
         else ShowGun(GunCatalog.Guns[0], rig.transform.FindDeep(HumanoidRig.WeaponHold)!);
-        rig.GetComponent<Animator>()!.CrossFade(player ? Poses[pose].Player : Poses[pose].Enemy, 0f);
+        rig.GetComponent<Animator>()!.CrossFade(state, 0f);
         return rig;
     }
 
