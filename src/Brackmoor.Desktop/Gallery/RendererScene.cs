@@ -1,3 +1,5 @@
+using Brackmoor.Content;
+
 namespace Brackmoor.Desktop.Gallery;
 
 /// <summary>

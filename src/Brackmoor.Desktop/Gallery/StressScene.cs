@@ -1,3 +1,5 @@
+using Brackmoor.Content;
+
 namespace Brackmoor.Desktop.Gallery;
 
 /// <summary>A crowded yard for measuring frame time: 300 primitives, 12 running rigs, 300 particles and two canvases under one shadowing sun.</summary>

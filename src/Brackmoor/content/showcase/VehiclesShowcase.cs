@@ -11,7 +11,7 @@ public static class VehiclesShowcase
     {
         World.Current.Time.maximumDeltaTime = 1f / 60f;
         var camera = ShowcaseStage.Build(new Vector3(0f, 9f, -22f), new Vector3(0f, 1.5f, 4f));
-        var orbit = camera.gameObject.AddComponent<ShowcaseOrbit>();
+        var orbit = camera.gameObject.AddComponent<Orbit>();
         orbit.target = new Vector3(0f, 1.4f, 3f);
         orbit.radius = 19f;
         orbit.height = 7f;
