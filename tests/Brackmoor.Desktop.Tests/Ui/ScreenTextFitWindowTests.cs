@@ -279,24 +279,6 @@ public sealed class ScreenTextFitWindowTests : IDisposable
         }
     }
 
-    private static RL.Image Render(World world, int width, int height, string? saveAs = null)
-    {
-        var target = RL.Raylib.LoadRenderTexture(width, height);
-        RL.Raylib.BeginDrawing();
-        RL.Raylib.BeginTextureMode(target);
-        RL.Raylib.ClearBackground(new RL.Color(120, 150, 190, 255));
-        UiDrawer.Draw(world, p => p, width, height);
-        RL.Raylib.EndTextureMode();
-        RL.Raylib.EndDrawing();
-        var image = RL.Raylib.LoadImageFromTexture(target.Texture);
-        RL.Raylib.UnloadRenderTexture(target);
-        if (saveAs is not null)
-        {
-            var copy = RL.Raylib.ImageCopy(image);
-            RL.Raylib.ImageFlipVertical(ref copy);
-            RL.Raylib.ExportImage(copy, saveAs);
-            RL.Raylib.UnloadImage(copy);
-        }
-        return image;
-    }
+    private static RL.Image Render(World world, int width, int height, string? saveAs = null) =>
+        CanvasRender.Draw(world, p => p, width, height, new RL.Color(120, 150, 190, 255), saveAs);
 }

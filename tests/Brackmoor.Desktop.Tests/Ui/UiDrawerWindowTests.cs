@@ -28,27 +28,8 @@ public sealed class UiDrawerWindowTests : IDisposable
     /// <summary>A pinhole camera at the origin looking along +z, 300 px focal length.</summary>
     private static Vector3 Pinhole(Vector3 p) => new(Width / 2f + 300f * p.x / p.z, Height / 2f + 300f * p.y / p.z, p.z);
 
-    private static RL.Image Render(World world, string? saveAs = null)
-    {
-        var target = RL.Raylib.LoadRenderTexture(Width, Height);
-        RL.Raylib.BeginDrawing();
-        RL.Raylib.BeginTextureMode(target);
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
-        UiDrawer.Draw(world, Pinhole, Width, Height);
-        RL.Raylib.EndTextureMode();
-        RL.Raylib.EndDrawing();
-        // Render textures come back bottom row first, which is the engine's y-up order.
-        var image = RL.Raylib.LoadImageFromTexture(target.Texture);
-        RL.Raylib.UnloadRenderTexture(target);
-        if (saveAs is not null)
-        {
-            var copy = RL.Raylib.ImageCopy(image);
-            RL.Raylib.ImageFlipVertical(ref copy);
-            RL.Raylib.ExportImage(copy, saveAs);
-            RL.Raylib.UnloadImage(copy);
-        }
-        return image;
-    }
+    private static RL.Image Render(World world, string? saveAs = null) =>
+        CanvasRender.Draw(world, Pinhole, Width, Height, new RL.Color(0, 0, 0, 255), saveAs);
 
     /// <summary>The pixel at engine coordinates (y up from the bottom).</summary>
     private static (int R, int G, int B) At(RL.Image image, int x, int y)
