@@ -57,8 +57,10 @@ internal sealed class CopyPool
     private void Revive(GameObject copy, Vector3 position, Quaternion rotation)
     {
         Collect(copy);
+        var inUi = false;
         foreach (var g in _subtree)
         {
+            inUi |= g.transform._laysOutUi;
             g._destroyed = false;
             g._destroyPending = false;
             g._scene = null;
@@ -76,7 +78,7 @@ internal sealed class CopyPool
         scene?.AddRoot(copy);
         copy.AssignScene(scene);
         copy.RefreshActivation();
-        UiChanges.Note();
+        if (inUi) UiChanges.Note();
     }
 
     private void Collect(GameObject go)

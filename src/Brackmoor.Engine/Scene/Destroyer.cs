@@ -90,8 +90,10 @@ internal sealed class Destroyer
         var subtree = _subtree.Count == 0 ? _subtree : new List<GameObject>();
         Collect(go, subtree);
         var live = go._scene is not null;
+        var inUi = go.transform.IsInUi;
         foreach (var g in subtree)
         {
+            inUi |= g.transform._laysOutUi;
             using var components = new ListSnapshot<Component>(g._components);
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Behaviour b && live) _world.Lifecycle.Retire(b);
@@ -108,7 +110,7 @@ internal sealed class Destroyer
             g._destroyed = true;
             if (live) _world.Registry.NoteRemoved();
         }
-        UiChanges.Note();
+        if (inUi) UiChanges.Note();
         if (go.transform.parent is null) go._scene?.RemoveRoot(go);
         else go.transform.DetachFromParentDirect();
         subtree.Clear();
@@ -123,7 +125,7 @@ internal sealed class Destroyer
         c._destroyed = true;
         go._components.Remove(c);
         if (live) _world.Registry.NoteComponentRemoved(c);
-        UiChanges.Note();
+        if (c is RectTransform or Canvas || go.transform.IsInUi) UiChanges.Note();
     }
 
     private static void Collect(GameObject go, List<GameObject> into)

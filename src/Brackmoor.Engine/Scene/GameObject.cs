@@ -85,7 +85,7 @@ public sealed partial class GameObject : Object
     {
         component._gameObject = this;
         _components.Add(component);
-        UiChanges.Note();
+        if (component is RectTransform or Canvas || transform.IsInUi) UiChanges.Note();
         if (_destroyed) return;
         World.Current.Lifecycle.OnComponentAdded(component);
     }

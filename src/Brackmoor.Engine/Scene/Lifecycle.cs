@@ -33,7 +33,7 @@ internal sealed class Lifecycle
         go._activeInHierarchy = active;
         if (changed)
         {
-            UiChanges.Note();
+            if (go.transform.IsInUi) UiChanges.Note();
             // A callback may change the component list; walk a copy.
             using var components = new ListSnapshot<Component>(go._components);
             for (var i = 0; i < components.Count; i++)
@@ -53,7 +53,7 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
-        UiChanges.Note();
+        if (b._gameObject.transform.IsInUi) UiChanges.Note();
         if (!b._gameObject._activeInHierarchy || !b._awoken) return;
         if (b.enabled) CallEnable(b);
         else CallDisable(b);

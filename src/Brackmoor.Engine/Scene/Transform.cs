@@ -23,8 +23,30 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
 
     private bool _dirty = true;
 
-    /// <summary>Set once a <see cref="RectTransform"/> sits beside this transform: then its scale moves a UI element.</summary>
+    /// <summary>Set once a <see cref="RectTransform"/> or a <see cref="Canvas"/> sits beside this transform: then its scale moves a UI element.</summary>
     internal bool _laysOutUi;
+
+    /// <summary>
+    /// Whether this transform or one above it carries a rectangle or a canvas. Only then can a change here move, show
+    /// or hide an element of a layer, so the rest of the scene (bullets, marks, sounds) leaves the UI's layout alone.
+    /// </summary>
+    internal bool IsInUi
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t._parent)
+                if (t._laysOutUi) return true;
+            return false;
+        }
+    }
+
+    private bool SubtreeLaysOutUi()
+    {
+        if (_laysOutUi) return true;
+        foreach (var child in _children)
+            if (child.SubtreeLaysOutUi()) return true;
+        return false;
+    }
     private SN.Matrix4x4 _localToWorld = SN.Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.identity;
     private bool _inverseDirty = true;
@@ -177,6 +199,7 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
         var worldScale = lossyScale;
 
         var go = gameObject;
+        var movesUi = IsInUi || SubtreeLaysOutUi();
         if (_parent is null) go._scene?.RemoveRoot(go);
         else _parent._children.Remove(this);
 
@@ -201,7 +224,7 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
             _localScale = new Vector3(SafeDivide(worldScale.x, ps.x), SafeDivide(worldScale.y, ps.y), SafeDivide(worldScale.z, ps.z));
         }
         MarkDirty();
-        UiChanges.Note();
+        if (movesUi || IsInUi) UiChanges.Note();
         go.RefreshActivation();
     }
 

@@ -97,7 +97,12 @@ public sealed class Canvas : Behaviour
         return scaler is null ? _scaleFactor : scaler.GetScaleFactor(screenWidth, screenHeight);
     }
 
-    internal override void OnAttachedToWorld(World world) => UiRegistry.For(world).Add(this);
+    internal override void OnAttachedToWorld(World world)
+    {
+        UiRegistry.For(world).Add(this);
+        transform._laysOutUi = true;
+        UiChanges.Note();
+    }
 
     internal override void OnRemovedFromWorld(World world) => UiRegistry.For(world).Remove(this);
 

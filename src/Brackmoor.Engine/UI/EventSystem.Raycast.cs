@@ -48,6 +48,9 @@ public sealed partial class EventSystem
     private int _answeredVersion;
     private int _answeredLayouts;
     private int _layouts;
+
+    /// <summary>How many times a layer has been laid out for hit tests so far.</summary>
+    internal int LayoutCount => _layouts;
     private Vector2 _answeredAt;
 
     private void HitTest(Vector2 position, List<RaycastResult> raycastResults)

@@ -97,6 +97,37 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Changes_above_a_canvas_show_and_objects_outside_the_interface_keep_the_layout()
+    {
+        var holder = new GameObject("Holder");
+        var canvas = UiFactory.CreateCanvas("HUD");
+        canvas.transform.SetParent(holder.transform, false);
+        ButtonAt(canvas, "Fire", Vector2.zero);
+        Assert.Equal(["Fire"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+
+        // Scenery, shots and sounds come and go without laying the interface out again.
+        var layouts = EventSystem.current!.LayoutCount;
+        var crate = new GameObject("Crate");
+        crate.AddComponent<BoxCollider>();
+        var wheel = new GameObject("Wheel");
+        wheel.transform.SetParent(crate.transform, false);
+        wheel.SetActive(false);
+        wheel.SetActive(true);
+        crate.GetComponent<BoxCollider>()!.enabled = false;
+        Object.DestroyImmediate(crate);
+        Assert.Equal(["Fire"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+        Assert.Equal(layouts, EventSystem.current.LayoutCount);
+
+        // A plain object holding the canvas still hides, shows and takes it away.
+        holder.SetActive(false);
+        Assert.Empty(HitsAt(640f, 360f));
+        holder.SetActive(true);
+        Assert.Equal(["Fire"], HitsAt(640f, 360f).Select(h => h.gameObject!.name));
+        Object.DestroyImmediate(holder);
+        Assert.Empty(HitsAt(640f, 360f));
+    }
+
+    [Fact]
     public void A_hidden_canvas_and_a_world_space_board_are_not_hit()
     {
         var hidden = UiFactory.CreateCanvas("Hidden");
