@@ -11,7 +11,7 @@ namespace Brackmoor.Bench;
 /// (default 20 28 30). Each level is played in a fresh process of its own, as the game plays it (the game's statics
 /// belong to one world at a time). For each level: the play's speed against game time (the play alone, from the
 /// first frame to the outcome), the main thread's time a frame, and the bytes allocated a frame over frames
-/// 1,000–3,000, on this thread and on all threads.
+/// 1,000–3,000 (both counted, as <c>Time.frameCount</c> numbers them), on this thread and on all threads.
 /// </summary>
 internal static class AutoplayFrames
 {
@@ -90,6 +90,7 @@ internal static class AutoplayFrames
         long threadBefore = 0, allBefore = 0, threadAfter = 0, allAfter = 0;
         var allocating = 0;
         var due = 0.0;
+        var reportSlow = Environment.GetEnvironmentVariable("BRACKMOOR_BENCH_SLOW") is not null;
         while (player.Outcome == AutoplayOutcome.None && world.Time.frameCount < AutoplayRun.DefaultFrames && !world.QuitRequested)
         {
             if (world.Time.timeScale == 0f)
@@ -99,7 +100,8 @@ internal static class AutoplayFrames
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
             else due = wall.Elapsed.TotalSeconds;
-            var frame = world.Time.frameCount;
+            // The frame this step plays, as the game numbers it (Time.frameCount during the step).
+            var frame = world.Time.frameCount + 1;
             if (frame == FirstMeasured)
             {
                 threadBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -109,10 +111,10 @@ internal static class AutoplayFrames
             var start = Stopwatch.GetTimestamp();
             EngineLoop.Step(world, dt);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
-            if (Environment.GetEnvironmentVariable("BRACKMOOR_BENCH_SLOW") is not null && times[^1] > 1000)
+            if (reportSlow && times[^1] > 1000)
                 Console.Error.WriteLine($"frame {frame}: {times[^1] / 1000:F1} ms");
-            if (frame >= FirstMeasured && frame < LastMeasured && GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
-            if (frame == LastMeasured - 1)
+            if (frame >= FirstMeasured && frame <= LastMeasured && GC.GetAllocatedBytesForCurrentThread() != bytes) allocating++;
+            if (frame == LastMeasured)
             {
                 threadAfter = GC.GetAllocatedBytesForCurrentThread();
                 allAfter = GC.GetTotalAllocatedBytes(precise: true);
@@ -121,11 +123,12 @@ internal static class AutoplayFrames
         var play = wall.Elapsed.TotalSeconds;
         player.TimeOut();
         var played = player.Outcome == AutoplayOutcome.TIMEOUT ? world.Time.frameCount : player.FinishedAtFrame;
-        var measured = Math.Max(1, LastMeasured - FirstMeasured);
+        // A play that ends before the last measured frame has no figure for the window.
+        var measured = world.Time.frameCount >= LastMeasured ? LastMeasured - FirstMeasured + 1 : double.NaN;
         var sorted = times.Order().ToArray();
         return new Result(player.Outcome, played, play, played / (double)Math.Max(1, world.targetFrameRate),
             sorted.Length == 0 ? 0 : sorted[sorted.Length / 2], times.Count == 0 ? 0 : times.Average(),
             times.Count(t => t > 1000), times.Where(t => t > 1000).Sum() / 1e6,
-            (threadAfter - threadBefore) / (double)measured, (allAfter - allBefore) / (double)measured, allocating);
+            (threadAfter - threadBefore) / measured, (allAfter - allBefore) / measured, allocating);
     }
 }
