@@ -28,15 +28,19 @@ internal static class Cloner
             _ => throw new ArgumentException($"Instantiate: a {original.GetType().Name} cannot be copied."),
         };
 
-        // One map reused (an OnCloned that instantiates again gets its own), so a copy costs only its objects.
-        var map = _spareMap ?? new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-        _spareMap = null;
-        var copyRoot = CopyHierarchy(sourceRoot, map);
-        copyRoot.name = sourceRoot.name + "(Clone)";
-        foreach (var (source, copy) in map)
-            if (source is Component sc && copy is Component cc && source is not Transform) CopySettings(sc, cc, map);
-
         var world = World.Current;
+        Dictionary<Object, Object> map;
+        GameObject copyRoot;
+        var prepared = world.Pool.Prepared.Take(sourceRoot);
+        if (prepared is not null) (copyRoot, map) = prepared.Value;
+        else
+        {
+            // One map reused (an OnCloned that instantiates again gets its own), so a copy costs only its objects.
+            map = _spareMap ?? new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+            _spareMap = null;
+            copyRoot = CopyDetached(sourceRoot, map);
+        }
+
         var t = copyRoot.transform;
         if (parent is not null)
         {
@@ -63,13 +67,26 @@ internal static class Cloner
         copyRoot.RefreshActivation();
 
         var result = original is GameObject ? (T)(Object)copyRoot : (T)map[original];
-        if (map.Count <= 256)
+        if (prepared is null && map.Count <= 256)
         {
             // A map grown by a whole level is let go: clearing it for every bullet would cost more than a new one.
             map.Clear();
             _spareMap = map;
         }
         return result;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="sourceRoot"/>'s hierarchy with its settings, in no scene and touching no world, so any
+    /// thread may make one of a template; <paramref name="map"/> gets each original paired with its copy.
+    /// </summary>
+    internal static GameObject CopyDetached(GameObject sourceRoot, Dictionary<Object, Object> map)
+    {
+        var copyRoot = CopyHierarchy(sourceRoot, map);
+        copyRoot.name = sourceRoot.name + "(Clone)";
+        foreach (var (source, copy) in map)
+            if (source is Component sc && copy is Component cc && source is not Transform) CopySettings(sc, cc, map);
+        return copyRoot;
     }
 
     private static GameObject CopyHierarchy(GameObject source, Dictionary<Object, Object> map)

@@ -15,6 +15,9 @@ internal sealed class CopyPool
 
     public CopyPool(World world) => _world = world;
 
+    /// <summary>Fresh copies made ahead on a worker thread, which a new copy of their template is taken from first.</summary>
+    public PreparedCopies Prepared { get; } = new();
+
     /// <summary>Copies kept for <paramref name="template"/>, waiting to be taken again.</summary>
     public int KeptCount(GameObject template) => _kept.TryGetValue(template, out var stack) ? stack.Count : 0;
 

@@ -14,4 +14,23 @@ public static class Pool
         ArgumentNullException.ThrowIfNull(template);
         return World.Current.Pool.Take(template, position, rotation);
     }
+
+    /// <summary>Copies of <paramref name="template"/> made ahead by <see cref="Prepare"/> and ready to be taken.</summary>
+    public static int ReadyCount(GameObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return World.Current.Pool.Prepared.ReadyCount(template);
+    }
+
+    /// <summary>
+    /// Has <paramref name="count"/> fresh copies of <paramref name="template"/> (an object in no scene) made now on a
+    /// worker thread, counting those already made or being made, so the copies a level will want later in play
+    /// (<see cref="Object.Instantiate{T}(T)"/> or <see cref="Take"/>) cost only their waking when they are wanted.
+    /// A copy made ahead has never lived: it is the same copy the template would give then.
+    /// </summary>
+    public static void Prepare(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        World.Current.Pool.Prepared.Prepare(template, count);
+    }
 }

@@ -80,4 +80,62 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(0, _host.World.Pool.KeptCount(template));
         Assert.NotSame(child, Pool.Take(template, Vector3.zero, Quaternion.identity));
     }
+
+    /// <summary>Waits (bounded) for the worker to finish the copies asked for.</summary>
+    private static void AwaitReady(GameObject template, int count) =>
+        Assert.True(SpinWait.SpinUntil(() => Pool.ReadyCount(template) == count, TimeSpan.FromSeconds(10)),
+            $"{Pool.ReadyCount(template)} of {count} copies were made ahead");
+
+    [Fact]
+    public void Copies_made_ahead_are_taken_first_wake_as_new_copies_and_are_topped_up_not_added_to()
+    {
+        var template = Template("ahead");
+        var child = GameObject.CreateTemplate("muzzle");
+        child.transform.SetParent(template.transform);
+        child.transform.localPosition = new Vector3(0, 1, 0);
+        template.GetComponent<Probe>()!.updates = 100;
+        Pool.Prepare(template, 2);
+        AwaitReady(template, 2);
+        Pool.Prepare(template, 2);
+        Assert.Equal(2, Pool.ReadyCount(template));
+
+        var first = Object.Instantiate(template, new Vector3(5, 0, 0), Quaternion.identity);
+        var taken = Pool.Take(template, new Vector3(-5, 0, 0), Quaternion.identity);
+        Assert.Equal(0, Pool.ReadyCount(template));
+        var plain = Object.Instantiate(template, new Vector3(5, 0, 0), Quaternion.identity);
+        Pool.Prepare(template, 1);
+        AwaitReady(template, 1);
+        _host.Step();
+
+        Assert.Equal(["ahead.Awake", "ahead.OnEnable", "ahead.Awake", "ahead.OnEnable", "ahead.Awake", "ahead.OnEnable"],
+            Probe.Journal.Take(6));
+        foreach (var copy in new[] { first, taken, plain })
+        {
+            Assert.Equal("Shot(Clone)", copy.name);
+            var probe = copy.GetComponent<Probe>()!;
+            Assert.Equal(101, probe.updates);
+            Assert.Equal("ahead", probe.label);
+            Assert.NotSame(template.GetComponent<Probe>(), probe);
+            Assert.Equal(new Vector3(0, 1, 0), copy.transform.Find("muzzle")!.localPosition);
+        }
+        Assert.Equal(new Vector3(5, 1, 0), first.transform.Find("muzzle")!.position);
+        Assert.Equal(3, Object.FindObjectsOfType<BoxCollider>().Length);
+
+        // A copy taken from the pool still goes back to it; one made by Instantiate does not.
+        Object.Destroy(taken);
+        Object.Destroy(first);
+        _host.Step();
+        Assert.Equal(1, _host.World.Pool.KeptCount(template));
+    }
+
+    [Fact]
+    public void An_object_in_a_scene_is_not_copied_ahead_since_it_may_change_while_a_worker_copies_it()
+    {
+        var live = new GameObject("live");
+        live.AddComponent<Probe>();
+        Pool.Prepare(live, 3);
+        Thread.Sleep(50);
+        Assert.Equal(0, Pool.ReadyCount(live));
+        Assert.Equal("live(Clone)", Object.Instantiate(live).name);
+    }
 }

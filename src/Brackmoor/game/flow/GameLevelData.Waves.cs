@@ -36,6 +36,24 @@ public partial class GameLevelData
         manager.StartCoroutine(manager.ShowWin());
     }
 
+    /// <summary>
+    /// Has the enemies of every wave after the first made ahead on a worker thread, so a wave that spawns in play
+    /// wakes copies already made instead of copying whole figures in the frame. The first wave spawns at once, before
+    /// a copy could be ready.
+    /// </summary>
+    private void PrepareLaterWaves()
+    {
+        var counts = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
+        for (var s = 0; s < levelSegmentList.Count; s++)
+        {
+            var waves = levelSegmentList[s].enemyWaves;
+            for (var w = s == 0 ? 1 : 0; w < waves.Count; w++)
+                foreach (var model in waves[w].enemyModelList)
+                    if (model.enemyPrefab != null) counts[model.enemyPrefab] = counts.GetValueOrDefault(model.enemyPrefab) + 1;
+        }
+        foreach (var (template, count) in counts) Pool.Prepare(template, count);
+    }
+
     public IEnumerator GenWaveDelay()
     {
         _waveSpawnPending = true;

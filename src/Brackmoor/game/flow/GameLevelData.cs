@@ -42,6 +42,7 @@ public partial class GameLevelData : Behaviour
         currentPlayerPath = 0;
         currentEnemyInSegment = GetEnemiesTotalInSegment();
         GenEnemies();
+        PrepareLaterWaves();
     }
 
     /// <summary>Enemies in all waves of the current segment; 0 once the last segment is over.</summary>
