@@ -65,7 +65,7 @@ internal sealed unsafe class ParticlePass : IDisposable
             RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
             surface.Maps[0].Color = Colors.ToRaylib(material.color);
             surface.Maps[0].Texture = material.mainTexture is { } texture ? textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-            lit.SetSurface(material, receiveShadows: false, forceUnlit: true);
+            surface.Shader = lit.SetSurface(material, receiveShadows: false, forceUnlit: true);
             for (var start = 0; start < group.Count; start += QuadsPerChunk)
                 DrawChunk(group, start, Math.Min(QuadsPerChunk, group.Count - start), right, up, surface);
         }

@@ -130,6 +130,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _surface.Maps[LitShader.ShadowMapSlot].Texture = shadowsOn ? _shadowMap!.DepthTexture : default;
 
         Begin3D(camera, eye, view, projection);
+        // Solid surfaces and the sky cover what is behind them: blending would read every pixel back for nothing.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
         foreach (var batch in _opaque.NearestFirst())
         {
             // Nearest first inside a batch too: what they hide fails the depth test before it is shaded.
@@ -150,6 +153,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             RL.Rlgl.DisableDepthTest();
             Begin3D(camera, eye, view, projection);
         }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
         RL.Rlgl.DisableDepthMask();
         DrawTransparent();
         _particles.Draw(camera, _lit, _surface, _textures);
@@ -238,7 +243,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
         _surface.Maps[0].Color = Colors.ToRaylib(material.color);
         _surface.Maps[0].Texture = material.mainTexture is { } texture ? _textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        _lit.SetSurface(material, receiveShadows, rim: rim);
+        _surface.Shader = _lit.SetSurface(material, receiveShadows, rim: rim);
         DrawMeshInstanced(gpu, _surface, batch.Transforms, batch.Count);
         DrawCalls++;
     }

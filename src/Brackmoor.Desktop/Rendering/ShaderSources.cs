@@ -8,10 +8,13 @@ namespace Brackmoor.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>The source with <c>#define name value</c> after its version line.</summary>
-    public static string WithDefine(string source, string name, int value)
+    public static string WithDefine(string source, string name, int value) => WithDefines(source, $"#define {name} {value}\n");
+
+    /// <summary>The source with lines of <c>#define</c>s after its version line.</summary>
+    public static string WithDefines(string source, string defines)
     {
         var endOfVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-        return string.Concat(source.AsSpan(0, endOfVersion), $"#define {name} {value}\n", source.AsSpan(endOfVersion));
+        return string.Concat(source.AsSpan(0, endOfVersion), defines, source.AsSpan(endOfVersion));
     }
 
     /// <summary>Linear light up to the knee is shown as it is, so the palette keeps its colours; above it, it eases toward 1.</summary>
@@ -64,6 +67,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Built with UNLIT, SHADOWED, RIM, TEXTURED and FOG_MODE defined (<see cref="LitVariant"/>) and SHADOW_TAPS: each part a
+    /// draw does not need is compiled out, since a software rasteriser would run it for every pixel anyway.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -73,9 +80,7 @@ internal static class ShaderSources
 
         uniform sampler2D texture0;
         uniform vec3 emission;
-        uniform float unlit;
         uniform float additive;
-        uniform float receiveShadows;
 
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -89,12 +94,10 @@ internal static class ShaderSources
         uniform vec4 pointPositions[4];
         uniform vec3 pointColors[4];
 
-        uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
 
         uniform sampler2D shadowMap;
-        uniform int shadowsOn;
         uniform mat4 lightViewProjection;
         uniform float shadowTexel;
         uniform float shadowStrength;
@@ -104,6 +107,7 @@ internal static class ShaderSources
 
         """ + ToneMap + """
 
+        #if SHADOWED
         // One depth comparison filtered between the four nearest texels, so shadow edges are smooth, not stepped.
         float litBilinear(vec2 uv, float depth)
         {
@@ -119,7 +123,6 @@ internal static class ShaderSources
 
         float sunVisibility(vec3 n, float facing)
         {
-            if (shadowsOn == 0 || receiveShadows < 0.5) return 1.0;
             vec4 p = lightViewProjection * vec4(fragPosition + n * shadowNormalOffset, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
@@ -138,60 +141,76 @@ internal static class ShaderSources
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, mix(1.0 - shadowStrength, 1.0, lit), fade);
         }
+        #endif
 
         void main()
         {
+        #if TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
             vec4 base = vec4(texel.rgb * texel.rgb, texel.a) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
+        #if !UNLIT || RIM
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+        #endif
+        #if UNLIT
+            vec3 rgb = base.rgb + emission;
+        #else
             vec3 toSun = -sunDirection;
-            float facing = max(dot(n, toSun), 0.0);
-            vec3 rgb;
-            if (unlit > 0.5)
+            // Sky light from above, the horizon's from the side, the ground's bounce from below: faces turned away from the sun still read.
+            vec3 hemi = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
+            // Wrapped diffuse softens the terminator so round shapes keep their form.
+            float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
+        #if SHADOWED
+            // Faces the sun does not reach need no shadow lookups.
+            float visibility = diffuse > 0.0 ? sunVisibility(n, max(dot(n, toSun), 0.0)) : 1.0;
+        #else
+            float visibility = 1.0;
+        #endif
+            vec3 light = hemi + sunColor * diffuse * visibility;
+            for (int i = 0; i < pointCount; i++)
             {
-                rgb = base.rgb + emission;
+                vec3 toLight = pointPositions[i].xyz - fragPosition;
+                float d = length(toLight);
+                float reach = clamp(1.0 - d / pointPositions[i].w, 0.0, 1.0);
+                light += pointColors[i] * reach * reach * max(dot(n, toLight / max(d, 0.0001)), 0.0);
             }
-            else
-            {
-                // Sky light from above, the horizon's from the side, the ground's bounce from below: faces turned away from the sun still read.
-                vec3 hemi = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
-                // Wrapped diffuse softens the terminator so round shapes keep their form.
-                float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
-                // Faces the sun does not reach need no shadow lookups.
-                float visibility = diffuse > 0.0 ? sunVisibility(n, facing) : 1.0;
-                vec3 light = hemi + sunColor * diffuse * visibility;
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 toLight = pointPositions[i].xyz - fragPosition;
-                    float d = length(toLight);
-                    float reach = clamp(1.0 - d / pointPositions[i].w, 0.0, 1.0);
-                    light += pointColors[i] * reach * reach * max(dot(n, toLight / max(d, 0.0001)), 0.0);
-                }
-                rgb = base.rgb * light + emission;
-            }
+            vec3 rgb = base.rgb * light + emission;
+        #endif
 
+        #if FOG_MODE != 0 || RIM
             vec3 toEye = viewPosition - fragPosition;
             float dist = length(toEye);
+        #endif
+        #if FOG_MODE == 1
+            float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            float fog = 1.0 - exp(-fogParams.z * dist);
+        #elif FOG_MODE == 3
+            float fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #else
             float fog = 0.0;
-            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
-            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #endif
+        #if FOG_MODE != 0
             // Glows fade to nothing in fog instead of turning into fog-coloured patches.
             rgb = additive > 0.5 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
-            if (rim.a > 0.0)
-            {
-                // Where the surface turns edge-on to the eye, eased in and capped. A fresnel alone cannot tell a round
-                // silhouette from a flat face seen at a glance, so it is held to a third where the normal does not bend
-                // from pixel to pixel: figures keep a band at their outline, box faces take a faint tint, not a stripe.
-                // Kept through half the fog so far figures still stand out.
-                float edge = 1.0 - abs(dot(n, toEye / max(dist, 0.0001)));
-                float band = smoothstep(0.5, 1.0, edge);
-                float bend = clamp(length(fwidth(n)) * 10.0, 0.0, 1.0);
-                rgb = mix(rgb, rim.rgb, rim.a * 0.7 * band * band * mix(0.3, 1.0, bend) * (1.0 - 0.5 * fog));
-            }
+        #endif
+        #if RIM
+            // Where the surface turns edge-on to the eye, eased in and capped. A fresnel alone cannot tell a round
+            // silhouette from a flat face seen at a glance, so it is held to a third where the normal does not bend
+            // from pixel to pixel: figures keep a band at their outline, box faces take a faint tint, not a stripe.
+            // Kept through half the fog so far figures still stand out.
+            float edge = 1.0 - abs(dot(n, toEye / max(dist, 0.0001)));
+            float band = smoothstep(0.5, 1.0, edge);
+            float bend = clamp(length(fwidth(n)) * 10.0, 0.0, 1.0);
+            rgb = mix(rgb, rim.rgb, rim.a * 0.7 * band * band * mix(0.3, 1.0, bend) * (1.0 - 0.5 * fog));
+        #endif
+        #if !UNLIT
             // Unlit colours are shown as given; lit ones roll off toward white.
-            if (unlit < 0.5) rgb = toneMap(rgb);
+            rgb = toneMap(rgb);
+        #endif
             finalColor = vec4(sqrt(max(rgb, 0.0)), base.a);
         }
         """;
