@@ -86,13 +86,16 @@ internal static class SceneLoads
             using var world = new World(new WorldOptions { DataPath = data, LogToConsole = false });
             var count = Content.LevelChecker.CountLevels(world.Assets.Root);
             var before = level == 1 ? count : level - 1;
-            var warmUp = Content.ContentWarmUp.Start(world.Assets.Root, before).ContinueWith(_ => made.Elapsed.TotalMilliseconds, TaskScheduler.Default);
+            // The other levels wait for the game's scenes, as in a window they wait for the first frame.
+            var registered = new TaskCompletionSource();
+            var warmUp = Content.ContentWarmUp.Start(world.Assets.Root, before, registered.Task).ContinueWith(_ => made.Elapsed.TotalMilliseconds, TaskScheduler.Default);
             using var media = DesktopMedia.Install(world, openAudioDevice: false);
             var backend = BackendConnection.OpenAsync(null, data, count).GetAwaiter().GetResult();
             try
             {
                 world.MakeCurrent();
                 Content.GameScenes.Register(world);
+                registered.SetResult();
                 var first = Load(world, before);
                 var ready = warmUp.GetAwaiter().GetResult();
                 var load = Load(world, level);

@@ -98,7 +98,7 @@ internal sealed partial class GridPathfinder
     /// is the first with a neighbour only reachable through it, -k when the k-th cell ahead is the
     /// first closed one. Built once per grid, sweeping each direction from its far end.
     /// </summary>
-    private static short[] BuildRuns(byte[] open, int[] offset, int count)
+    internal static short[] BuildRuns(byte[] open, int[] offset, int count)
     {
         var runs = new short[count * 4];
         for (var d = 0; d < 4; d++)

@@ -7,26 +7,25 @@ namespace Brackmoor.Engine;
 /// kept as the reference and as the fallback should the jump search ever come back empty.
 /// </summary>
 /// <remarks>
-/// The grid is copied with a closed border one cell wide, so neighbour lookups need no bounds checks.
-/// Node numbers here are indices into that bordered copy. The heuristic is weighted a hair above one
-/// so that among many equally short paths the search keeps heading for the goal; paths stay within
-/// 0.1% of the shortest.
+/// Node numbers here are indices into the grid's bordered copy (<see cref="GridTables"/>). The
+/// heuristic is weighted a hair above one so that among many equally short paths the search keeps
+/// heading for the goal; paths stay within 0.1% of the shortest.
 /// </remarks>
 internal sealed partial class GridPathfinder
 {
     private const float HeuristicWeight = 1.001f;
     private const byte AnyDirection = 255;
 
-    private readonly int _width;
-    private readonly int _stride;
-    private readonly byte[] _open;
-    private readonly int[] _offset;
-    private readonly short[] _runs;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly byte[] _arrival;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private int _width;
+    private int _stride;
+    private byte[] _open = [];
+    private int[] _offset = [];
+    private short[] _runs = [];
+    private float[] _cost = [];
+    private int[] _parent = [];
+    private byte[] _arrival = [];
+    private int[] _seen = [];
+    private int[] _closed = [];
     private readonly NodeHeap _heap = new();
     private readonly List<int> _jumpPoints = new();
     private int _stamp;
@@ -34,18 +33,31 @@ internal sealed partial class GridPathfinder
     private int _goalX;
     private int _goalZ;
 
-    public GridPathfinder(NavMeshData grid)
+    [ThreadStatic] private static GridPathfinder? _forThread;
+
+    private GridPathfinder() { }
+
+    /// <summary>
+    /// This thread's search, pointed at <paramref name="tables"/>; its buffers grow to the largest grid the thread
+    /// has searched and then serve every grid, so a level's load allocates none.
+    /// </summary>
+    public static GridPathfinder ForThread(GridTables tables)
     {
-        _width = grid.width;
-        _stride = grid.width + 2;
-        var n = _stride * (grid.depth + 2);
-        _open = new byte[n];
-        for (var z = 0; z < grid.depth; z++)
-        for (var x = 0; x < grid.width; x++)
-            if (grid.IsWalkableCell(x, z)) _open[(z + 1) * _stride + x + 1] = 1;
-        _offset = new int[GridMoves.Count];
-        for (var d = 0; d < GridMoves.Count; d++) _offset[d] = GridMoves.Dz[d] * _stride + GridMoves.Dx[d];
-        _runs = BuildRuns(_open, _offset, n);
+        var search = _forThread ??= new GridPathfinder();
+        search.Use(tables);
+        return search;
+    }
+
+    private void Use(GridTables tables)
+    {
+        _width = tables.Width;
+        _stride = tables.Stride;
+        _open = tables.Open;
+        _offset = tables.Offset;
+        _runs = tables.Runs;
+        var n = tables.NodeCount;
+        if (_cost.Length >= n) return;
+        // Fresh marks are zero and the stamp only grows, so nothing of an earlier search reads as current.
         _cost = new float[n];
         _parent = new int[n];
         _arrival = new byte[n];

@@ -7,6 +7,17 @@ public static class NavMesh
     public static NavMeshData? Bake(NavMeshGround ground, IEnumerable<NavMeshObstacleShape>? obstacles, NavMeshBuildSettings? settings = null) =>
         World.Current.Navigation.Bake(ground, obstacles, settings);
 
+    /// <summary>
+    /// Bakes a grid on the calling thread (any thread) without making it active, so a later <see cref="Bake"/> from the
+    /// same input in any world takes it at once: a level's grid baked in the background before the level loads. Null
+    /// when the input cannot be baked (the later bake logs why).
+    /// </summary>
+    public static NavMeshData? BakeAhead(NavMeshGround ground, IEnumerable<NavMeshObstacleShape>? obstacles, NavMeshBuildSettings? settings = null)
+    {
+        settings ??= new NavMeshBuildSettings();
+        return BakedGrids.FindOrBake(new NavMeshBakeInput(ground, settings.cellSize, settings.agentRadius, obstacles?.ToArray() ?? []), out _, out _);
+    }
+
     /// <summary>Bakes with the footprints of every active, enabled <see cref="NavMeshObstacle"/> in the loaded scenes.</summary>
     public static NavMeshData? BakeFromScene(NavMeshGround ground, NavMeshBuildSettings? settings = null)
     {

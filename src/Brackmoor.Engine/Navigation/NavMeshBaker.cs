@@ -62,7 +62,7 @@ internal static class NavMeshBaker
         var count = LabelRegions(walkable, region, width, depth);
         var data = new NavMeshData(ground, cs, radius, width, depth, walkable, region, count, used);
         // Search tables are built here, at load time, rather than on the first path of play.
-        if (count > 0) _ = data.Pathfinder;
+        if (count > 0) data.PrepareSearch();
         return data;
     }
 

@@ -2,9 +2,14 @@ namespace Brackmoor.Engine;
 
 public sealed partial class NavMeshData
 {
-    private readonly List<int> _cellPath = new();
-    private readonly List<Vector3> _candidates = new();
-    private readonly List<Vector3> _reversed = new();
+    // Planning's working lists belong to the thread, like the search's buffers, since a grid may be shared.
+    [ThreadStatic] private static List<int>? _cellPathForThread;
+    [ThreadStatic] private static List<Vector3>? _candidatesForThread;
+    [ThreadStatic] private static List<Vector3>? _reversedForThread;
+
+    private static List<int> CellPath => _cellPathForThread ??= new();
+    private static List<Vector3> Candidates => _candidatesForThread ??= new();
+    private static List<Vector3> Reversed => _reversedForThread ??= new();
 
     /// <summary>
     /// Plans from one point to another. Both ends must be on the grid (inside the ground, give or take a
@@ -57,16 +62,16 @@ public sealed partial class NavMeshData
         if (!complete && !FindNearest(to.x, to.z, region, float.PositiveInfinity, out goalCell, out gx, out gz))
             return NavMeshPathStatus.PathInvalid;
 
-        if (!Pathfinder.Find(startCell, goalCell, _cellPath)) return NavMeshPathStatus.PathInvalid;
+        if (!Pathfinder.Find(startCell, goalCell, CellPath)) return NavMeshPathStatus.PathInvalid;
         BuildCandidates(sx, sz, gx, gz);
         // Pulled from the start, a string can snag on the far side of an obstacle that it clears
         // when pulled from the goal, and the other way round; keep the shorter of the two.
         PullString(corners, forward: true);
-        PullString(_reversed, forward: false);
-        if (Length(_reversed) < Length(corners))
+        PullString(Reversed, forward: false);
+        if (Length(Reversed) < Length(corners))
         {
             corners.Clear();
-            for (var i = _reversed.Count - 1; i >= 0; i--) corners.Add(_reversed[i]);
+            for (var i = Reversed.Count - 1; i >= 0; i--) corners.Add(Reversed[i]);
         }
         Tighten(corners);
         return complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
@@ -78,10 +83,10 @@ public sealed partial class NavMeshData
     /// </summary>
     private void BuildCandidates(float sx, float sz, float gx, float gz)
     {
-        _candidates.Clear();
-        _candidates.Add(new Vector3(sx, height, sz));
-        foreach (var cell in _cellPath) _candidates.Add(new Vector3(CellCenterX(cell), height, CellCenterZ(cell)));
-        _candidates.Add(new Vector3(gx, height, gz));
+        Candidates.Clear();
+        Candidates.Add(new Vector3(sx, height, sz));
+        foreach (var cell in CellPath) Candidates.Add(new Vector3(CellCenterX(cell), height, CellCenterZ(cell)));
+        Candidates.Add(new Vector3(gx, height, gz));
     }
 
     /// <summary>
@@ -92,7 +97,7 @@ public sealed partial class NavMeshData
     private void PullString(List<Vector3> corners, bool forward)
     {
         corners.Clear();
-        var points = _candidates;
+        var points = Candidates;
         var count = points.Count;
         Vector3 At(int i) => points[forward ? i : count - 1 - i];
         var last = count - 1;

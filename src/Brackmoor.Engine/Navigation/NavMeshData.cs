@@ -6,12 +6,15 @@ namespace Brackmoor.Engine;
 /// walkable cells is safe to walk. Connected walkable cells share a region number, which lets a
 /// query know at once whether a destination can be reached.
 /// </summary>
-/// <remarks>Queries reuse search buffers held here, so use one grid from one thread (the main thread).</remarks>
+/// <remarks>
+/// A baked grid never changes: queries work in the calling thread's buffers, so one grid may serve several worlds
+/// on their own threads at once.
+/// </remarks>
 public sealed partial class NavMeshData
 {
     private readonly byte[] _walkable;
     private readonly int[] _region;
-    private GridPathfinder? _pathfinder;
+    private GridTables? _tables;
 
     internal NavMeshData(NavMeshGround ground, float cellSize, float agentRadius, int width, int depth, byte[] walkable, int[] region, int walkableCount, int obstacleCount)
     {
@@ -47,7 +50,17 @@ public sealed partial class NavMeshData
     internal float originX { get; }
     internal float originZ { get; }
     internal float InverseCellSize { get; }
-    internal GridPathfinder Pathfinder => _pathfinder ??= new GridPathfinder(this);
+    /// <summary>This thread's search over this grid; its tables are built once, by whichever thread asks first.</summary>
+    internal GridPathfinder Pathfinder => GridPathfinder.ForThread(_tables ?? MakeTables());
+
+    /// <summary>Builds the search tables now (the bake does, so the first path of play does not).</summary>
+    internal void PrepareSearch() => _ = _tables ?? MakeTables();
+
+    private GridTables MakeTables()
+    {
+        Interlocked.CompareExchange(ref _tables, new GridTables(this), null);
+        return _tables;
+    }
 
     /// <summary>Whether the point's cell (by x and z) is walkable.</summary>
     public bool IsWalkable(Vector3 position) =>

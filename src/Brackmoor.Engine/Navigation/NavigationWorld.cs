@@ -4,7 +4,7 @@ namespace Brackmoor.Engine;
 /// The navigation of one world: the active grid and the agents that walk it. Baking replaces the
 /// grid, and every agent with a destination plans again at once.
 /// </summary>
-public sealed partial class NavigationWorld
+public sealed class NavigationWorld
 {
     private readonly List<NavMeshAgent> _agents = new();
 
@@ -16,21 +16,19 @@ public sealed partial class NavigationWorld
 
     public int AgentCount => _agents.Count;
 
-    /// <summary>Bakes a grid and makes it the active one. Bad settings or ground are logged and leave the current grid in place.</summary>
+    /// <summary>
+    /// Bakes a grid, or takes the one already baked in this process from the same input, and makes it the active one.
+    /// Bad settings or ground are logged and leave the current grid in place.
+    /// </summary>
     public NavMeshData? Bake(NavMeshGround ground, IEnumerable<NavMeshObstacleShape>? obstacles, NavMeshBuildSettings? settings = null)
     {
         settings ??= new NavMeshBuildSettings();
-        var input = new BakeInput(ground, settings.cellSize, settings.agentRadius, obstacles?.ToArray() ?? []);
-        var data = Reusable(input, out var skipped);
+        var input = new NavMeshBakeInput(ground, settings.cellSize, settings.agentRadius, obstacles?.ToArray() ?? []);
+        var data = BakedGrids.FindOrBake(input, out var skipped, out var error);
         if (data is null)
         {
-            data = NavMeshBaker.Build(ground, input.Obstacles, settings, out var error, out skipped);
-            if (data is null)
-            {
-                Debug.LogError($"NavMesh.Bake: {error}; the navigation grid is left as it was.");
-                return null;
-            }
-            Remember(input, data, skipped);
+            Debug.LogError($"NavMesh.Bake: {error}; the navigation grid is left as it was.");
+            return null;
         }
         if (skipped > 0) Debug.LogWarning($"NavMesh.Bake: {skipped} obstacle(s) with coordinates that are not numbers were left out.");
         SetActiveData(data);
@@ -40,6 +38,8 @@ public sealed partial class NavigationWorld
     /// <summary>Makes <paramref name="data"/> the active grid (null removes it) and lets the agents plan again.</summary>
     public void SetActiveData(NavMeshData? data)
     {
+        // Sizes this thread's search buffers now, at load, rather than at the first path of play.
+        if (data is { isEmpty: false }) _ = data.Pathfinder;
         ActiveData = data;
         Version++;
         foreach (var agent in _agents.ToArray()) agent.OnNavigationChanged();

@@ -3,9 +3,9 @@ namespace Brackmoor.Content;
 /// <summary>
 /// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
 /// templates, the player's figure, the guns' models and icons, the clouds, the jeep and the helicopter, the ground
-/// textures and the kit models of every level, the first level's before the others. The
-/// first scene then finds most of it made while the window opened, and a level's first load only looks its
-/// models up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
+/// textures, the props and, level by level (the first level's before the others), each level's check, kit models and
+/// walkable grid. The first scene then finds most of it made while the window opened, and a level's first load only
+/// looks its check, models and grid up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
 /// </summary>
 public static class ContentWarmUp
 {
@@ -18,6 +18,7 @@ public static class ContentWarmUp
         Task.WhenAll(
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
             Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
+            Task.Run(() => Guarded("the props", () => _ = PropTemplates.Names)),
             Task.Run(() => Guarded("the player's figure and guns", PreparePlayer)),
             Task.Run(() => Guarded("the clouds", () => _ = CloudTexture.Density)),
             Task.Run(() => Guarded("the jeep and the helicopter", PrepareVehicles)),
@@ -59,9 +60,20 @@ public static class ContentWarmUp
         return stored >= 1 && stored <= levelCount ? stored : 1;
     }
 
-    /// <summary>A file that cannot be read is left alone: loading it reports why.</summary>
+    /// <summary>
+    /// Once a world has registered its enemies, a level's file is checked as its load will check it, and its models
+    /// and walkable grid are made; its load then reuses all three. Before that only the models are made, from the file
+    /// as read. A file that cannot be read or breaks a rule is left alone: loading it reports why.
+    /// </summary>
     private static void PrepareLevel(string assetsRoot, int level)
     {
+        if (EnemyTemplates.Names.Count > 0)
+        {
+            if (LevelAssets.CheckAhead(assetsRoot, level) is not { } checkedLevel) return;
+            LevelBuilder.PrepareLooks(checkedLevel);
+            LevelBuilder.PrepareNavigation(checkedLevel);
+            return;
+        }
         var file = Path.Combine(assetsRoot, LevelChecker.Folder, $"Level{level}.json");
         string json;
         try

@@ -34,7 +34,18 @@ public static partial class LevelAssets
         return LevelBuilder.Build(Path.GetFileNameWithoutExtension(file), check.document!);
     }
 
-    /// <summary>What checking a file found, kept while the file and the enemy names stay as they were.</summary>
+    /// <summary>
+    /// Checks level <paramref name="level"/>'s file ahead, on any thread, as its load will (the same file, label and
+    /// enemies), so the load reuses the check. Answers the document when the file passes, else null.
+    /// </summary>
+    public static LevelDocument? CheckAhead(string assetsRoot, int level)
+    {
+        var path = GameManager.LevelPathPrefix + level;
+        var file = Path.Combine(assetsRoot, path + ".json");
+        return File.Exists(file) && CheckedFile(file, path + ".json") is { ok: true } check ? check.document : null;
+    }
+
+    /// <summary>What checking a file found, kept while the file and the registered enemies stay as they were.</summary>
     private sealed record CheckedLevel(long Length, DateTime Written, string Enemies, LevelCheck Check);
 
     private static readonly Dictionary<string, CheckedLevel> Checked = new(StringComparer.Ordinal);
@@ -42,18 +53,20 @@ public static partial class LevelAssets
 
     /// <summary>
     /// A restart or a continue loads the same file again: its check is reused (the document is only read from)
-    /// unless the file's length or time of writing changed, so a level maker's edit is checked afresh.
+    /// unless the file's length or time of writing changed, so a level maker's edit is checked afresh. A check made
+    /// while enemies were being registered is not kept, since it may have seen only some of them.
     /// </summary>
     private static LevelCheck CheckedFile(string file, string label)
     {
-        var enemies = string.Join("\n", EnemyTemplates.Names.Order(StringComparer.Ordinal));
+        var enemies = EnemyTemplates.Signature;
         var info = new FileInfo(file);
         var (length, written) = info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1L, DateTime.MinValue);
         lock (CheckedLock)
             if (Checked.TryGetValue(file, out var kept) && kept.Length == length && kept.Written == written && kept.Enemies == enemies && length >= 0)
                 return kept.Check;
         var check = LevelChecker.CheckFile(file, label, EnemyTemplates.Names);
-        lock (CheckedLock) Checked[file] = new CheckedLevel(length, written, enemies, check);
+        if (EnemyTemplates.Signature == enemies)
+            lock (CheckedLock) Checked[file] = new CheckedLevel(length, written, enemies, check);
         return check;
     }
 

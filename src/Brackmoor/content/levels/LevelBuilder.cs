@@ -14,17 +14,7 @@ internal static class LevelBuilder
         data.currentLevelType = level.levelType;
         data.reward = level.reward;
         data.playerHP = level.playerHP;
-
-        var navigation = root.AddComponent<LevelNavigation>();
-        navigation.center = level.ground.center;
-        navigation.sizeX = level.ground.sizeX;
-        navigation.sizeZ = level.ground.sizeZ;
-        BuildGround(root, level.ground);
-
-        var obstacles = Child(root, "Obstacles");
-        foreach (var obstacle in level.obstacles) BuildObstacle(obstacles, obstacle);
-        var props = Child(root, "Props");
-        foreach (var prop in level.props) BuildProp(props, prop);
+        BuildLayout(root, level);
 
         if (level.playerStart is { } start) Child(root, "PlayerStart", start).gameObject.AddComponent<PlayerStartPoint>();
         if (level.copter is { } copter)
@@ -50,9 +40,24 @@ internal static class LevelBuilder
         return root;
     }
 
+    /// <summary>What the level's walkers meet: its navigation, the ground, the obstacles and the props.</summary>
+    private static void BuildLayout(GameObject root, LevelDocument level)
+    {
+        var navigation = root.AddComponent<LevelNavigation>();
+        navigation.center = level.ground.center;
+        navigation.sizeX = level.ground.sizeX;
+        navigation.sizeZ = level.ground.sizeZ;
+        BuildGround(root, level.ground);
+
+        var obstacles = Child(root, "Obstacles");
+        foreach (var obstacle in level.obstacles) BuildObstacle(obstacles, obstacle);
+        var props = Child(root, "Props");
+        foreach (var prop in level.props) BuildProp(props, prop);
+    }
+
     /// <summary>
-    /// Makes the models and materials of a level's obstacles, on any thread: they are shared by every copy, so a
-    /// level built afterwards only looks them up.
+    /// Makes the models and materials of a level's obstacles and props, on any thread: they are shared by every copy,
+    /// so a level built afterwards only looks them up.
     /// </summary>
     public static void PrepareLooks(LevelDocument level)
     {
@@ -63,6 +68,20 @@ internal static class LevelBuilder
             LevelKit.MeshFor(kind, obstacle.size, LookVariant(obstacle));
             LevelKit.MaterialFor(kind);
         }
+        foreach (var prop in level.props)
+            if (PropTemplates.Find(prop.prop) is { } template && prop.kind is { } kind)
+                LevelKit.BarrelMesh(kind, template.transform.localScale);
+    }
+
+    /// <summary>
+    /// Bakes, on any thread, the walkable grid a copy of this checked level will bake as it enters the scene: its
+    /// layout is built as the level's is, so the footprints match to the bit and the load finds the grid made.
+    /// </summary>
+    public static NavMeshData? PrepareNavigation(LevelDocument level)
+    {
+        var root = GameObject.CreateTemplate("navigation");
+        BuildLayout(root, level);
+        return root.GetComponent<LevelNavigation>()!.BakeAhead();
     }
 
     /// <summary>A thin slab whose top is the floor: shots and rays stop on it.</summary>

@@ -11,10 +11,13 @@ public sealed class LevelNavigation : Behaviour
     public float sizeX = 40f;
     public float sizeZ = 40f;
 
-    protected override void Awake()
-    {
-        var obstacles = GetComponentsInChildren<NavMeshObstacle>(includeInactive: true).Select(o => o.footprint);
-        var world = transform.TransformPoint(center);
-        NavMesh.Bake(new NavMeshGround(world, sizeX, sizeZ), obstacles);
-    }
+    protected override void Awake() => NavMesh.Bake(Ground(), Footprints());
+
+    /// <summary>Bakes, on any thread, the grid a copy of this template bakes as it enters the scene, without making it active.</summary>
+    public NavMeshData? BakeAhead() => NavMesh.BakeAhead(Ground(), Footprints());
+
+    private NavMeshGround Ground() => new(transform.TransformPoint(center), sizeX, sizeZ);
+
+    private IEnumerable<NavMeshObstacleShape> Footprints() =>
+        GetComponentsInChildren<NavMeshObstacle>(includeInactive: true).Select(o => o.footprint);
 }
