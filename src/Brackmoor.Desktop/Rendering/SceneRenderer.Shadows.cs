@@ -34,7 +34,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             if (!_meshes.TryGet(batch.Key.Mesh, out var gpu)) continue;
             DrawMeshInstanced(gpu, _depth.Material, batch.Transforms, batch.Count);
-            DrawCalls++;
+            Stats.Shadow(gpu.TriangleCount, batch.Count);
         }
         RL.Rlgl.EnableBackfaceCulling();
         EndMode3D();

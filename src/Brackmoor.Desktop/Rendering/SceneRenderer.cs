@@ -60,13 +60,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>How many times the sun's map has been drawn since the renderer was made.</summary>
     public int ShadowPasses { get; private set; }
-    public int DrawCalls { get; private set; }
+
+    /// <summary>Draw calls and triangles of the last frame and of all frames so far.</summary>
+    public DrawStats Stats { get; } = new();
+
+    /// <summary>Draw calls of the last frame, the view's and the sun map's.</summary>
+    public int DrawCalls => Stats.Calls + Stats.ShadowCalls;
 
     public void Draw(World world, int width, int height)
     {
         _meshes.BeginFrame();
         _textures.BeginFrame();
-        DrawCalls = 0;
+        Stats.BeginFrame();
         var camera = world.Rendering.MainCamera;
         if (camera is null)
         {
@@ -74,6 +79,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _warnedNoCamera = true;
             ClearBackground(RL.Color.Black);
             DrawnCount = 0;
+            Stats.EndFrame();
             return;
         }
         _warnedNoCamera = false;
@@ -165,6 +171,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         EndMode3D();
         _target.End();
+        Stats.EndFrame();
         DrawnCount = _opaqueCount + _transparent.Count + _particles.DrawnCount;
     }
 
@@ -245,7 +252,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _surface.Maps[0].Texture = material.mainTexture is { } texture ? _textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
         _surface.Shader = _lit.SetSurface(material, receiveShadows, rim: rim);
         DrawMeshInstanced(gpu, _surface, batch.Transforms, batch.Count);
-        DrawCalls++;
+        Stats.View(gpu.TriangleCount, batch.Count);
     }
 
     /// <summary>A mirrored transform turns triangles inside out; cull the other side for it.</summary>

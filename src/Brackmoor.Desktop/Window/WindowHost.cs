@@ -74,6 +74,7 @@ internal sealed partial class WindowHost
             ApplyQuality(renderer);
             if (beforeFirstFrame is not null && !beforeFirstFrame()) return 1;
             Loop(renderer, afterFirstFrame);
+            if (_frameTimes is not null) Debug.Log(renderer.Stats.Summary());
         }
         finally
         {
