@@ -16,6 +16,9 @@ internal sealed class CoarseMeshes
     /// <summary>Grid cells along the mesh's longest side.</summary>
     public const int Cells = 7;
 
+    /// <summary>The in-between version's grid: for meshes a few dozen pixels across, where a 7-cell grid would show.</summary>
+    public const int MiddleCells = 16;
+
     /// <summary>Meshes larger than this (metres along their longest side) keep their detail in shadows.</summary>
     public const float LargestCaster = 3f;
 
@@ -25,7 +28,9 @@ internal sealed class CoarseMeshes
     private sealed class Entry
     {
         public int Version = -1;
+        public int MiddleVersion = -1;
         public Mesh? Coarse;
+        public Mesh? Middle;
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> _made = new();
@@ -44,6 +49,22 @@ internal sealed class CoarseMeshes
         return entry.Coarse ?? mesh;
     }
 
+    /// <summary>
+    /// A version between the mesh and its coarse one (a finer grid), for a small detailed mesh that covers a few dozen
+    /// pixels: most of a figure's faces are smaller than a pixel there. Primitives and large meshes are drawn as they are.
+    /// </summary>
+    public Mesh Middle(Mesh mesh, float largest)
+    {
+        if (Mesh.CoarseVersionOf(mesh) is not null || mesh.TriangleSpan.Length < MinimumTriangles * 3 || Longest(mesh.bounds.size) > largest) return mesh;
+        var entry = _made.GetOrCreateValue(mesh);
+        if (entry.MiddleVersion != mesh.version)
+        {
+            entry.Middle = Cluster(mesh, MiddleCells);
+            entry.MiddleVersion = mesh.version;
+        }
+        return entry.Middle ?? mesh;
+    }
+
     /// <summary>A colour to 16 steps a channel.</summary>
     private static int ColourKey(Color c) =>
         (int)(Math.Clamp(c.r, 0f, 1f) * 15f + 0.5f) | (int)(Math.Clamp(c.g, 0f, 1f) * 15f + 0.5f) << 4
@@ -52,7 +73,7 @@ internal sealed class CoarseMeshes
     private static float Longest(Vector3 size) => MathF.Max(size.x, MathF.Max(size.y, size.z));
 
     /// <summary>The mesh with the vertices of each grid cell merged into one and the faces that collapse dropped; null when it would gain nothing.</summary>
-    public static Mesh? Cluster(Mesh mesh)
+    public static Mesh? Cluster(Mesh mesh, int cells = Cells)
     {
         var vertices = mesh.VertexSpan;
         var normals = mesh.NormalSpan;
@@ -60,7 +81,7 @@ internal sealed class CoarseMeshes
         var colours = mesh.ColorSpan;
         var triangles = mesh.TriangleSpan;
         var bounds = mesh.bounds;
-        var cell = MathF.Max(Longest(bounds.size) / Cells, 1e-4f);
+        var cell = MathF.Max(Longest(bounds.size) / cells, 1e-4f);
         var origin = bounds.min;
 
         // Vertices of different colours stay apart, so eyes, hair and buttons keep their patches of colour.
@@ -108,7 +129,7 @@ internal sealed class CoarseMeshes
             if (mergedUvs.Length > 0) mergedUvs[i] = uvs[s.First];
             if (mergedColours.Length > 0) mergedColours[i] = new Color(s.Colour.r / s.Count, s.Colour.g / s.Count, s.Colour.b / s.Count, s.Colour.a / s.Count);
         }
-        return new Mesh(mesh.name + " (coarse)")
+        return new Mesh(mesh.name + (cells == Cells ? " (coarse)" : " (middle)"))
         {
             vertices = positions,
             normals = merges,

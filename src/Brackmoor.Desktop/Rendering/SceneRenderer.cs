@@ -15,6 +15,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const float CoarseDistance = 35f;
     private const float SmallOnScreenPixels = 24f;
+    private const float MiddleOnScreenPixels = 72f;
 
     private readonly GpuMeshes _meshes = new();
     private readonly CoarseMeshes _coarse = new();
@@ -207,6 +208,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Pixels a metre covers at a metre's distance: what is smaller than a few dozen pixels on screen needs few faces.
         var pixelsPerMetre = camera.pixelHeight / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
         var smallOnScreen = SmallOnScreenPixels * SmallOnScreenPixels;
+        var middleOnScreen = MiddleOnScreenPixels * MiddleOnScreenPixels;
         foreach (var d in _drawables)
         {
             if (!frustum.Intersects(d.Bounds)) continue;
@@ -215,6 +217,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var size = d.Bounds.size;
             var longest = MathF.Max(size.x, MathF.Max(size.y, size.z)) * pixelsPerMetre;
             if (distance > coarseFrom || longest * longest < smallOnScreen * distance) mesh = _coarse.For(mesh, CoarseMeshes.LargestFar);
+            else if (longest * longest < middleOnScreen * distance) mesh = _coarse.Middle(mesh, CoarseMeshes.LargestFar);
             var key = new BatchKey(mesh, d.Material, d.ReceiveShadows, d.Model.GetDeterminant() < 0f, d.Rim);
             var transform = RaylibSpace.ToRaylibLayout(RaylibSpace.Transform(d.Model));
             if (d.Material.isTransparent)

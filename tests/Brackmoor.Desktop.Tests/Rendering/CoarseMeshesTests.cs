@@ -56,4 +56,47 @@ public sealed class CoarseMeshesTests
         Assert.NotSame(first, again);
         Assert.True(again.bounds.size.x > first.bounds.size.x * 1.3f);
     }
+
+    /// <summary>A sphere of 48 × 32 quads, as finely made as a figure's head, its top painted <see cref="Cap"/>.</summary>
+    private static Mesh FineBall(float diameter)
+    {
+        const int around = 48, down = 32;
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (var j = 0; j <= down; j++)
+        for (var i = 0; i <= around; i++)
+        {
+            float theta = MathF.PI * j / down, phi = 2f * MathF.PI * i / around;
+            vertices.Add(new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * (diameter / 2f));
+            if (i == around || j == down) continue;
+            int a = j * (around + 1) + i, b = a + around + 1;
+            triangles.AddRange([a, b, a + 1, a + 1, b, b + 1]);
+        }
+        return new Mesh("fine ball")
+        {
+            vertices = vertices.ToArray(),
+            normals = vertices.Select(v => v.normalized).ToArray(),
+            colors = vertices.Select(v => v.y > 0.3f * diameter / 2f ? Cap : Body).ToArray(),
+            triangles = triangles.ToArray(),
+        };
+    }
+
+    [Fact]
+    public void The_middle_version_lies_between_the_mesh_and_its_coarse_one_and_keeps_outline_and_colours()
+    {
+        var coarse = new CoarseMeshes();
+        var ball = FineBall(0.3f);
+        var middle = coarse.Middle(ball, CoarseMeshes.LargestFar);
+
+        Assert.NotSame(ball, middle);
+        Assert.InRange(middle.TriangleSpan.Length, coarse.For(ball, CoarseMeshes.LargestFar).TriangleSpan.Length + 3, ball.TriangleSpan.Length * 3 / 4);
+        Assert.Same(middle, coarse.Middle(ball, CoarseMeshes.LargestFar));
+        var cell = 0.3f / CoarseMeshes.MiddleCells;
+        Assert.True((middle.bounds.size - ball.bounds.size).magnitude < 2f * cell, $"{middle.bounds.size} against {ball.bounds.size}");
+        Assert.All(middle.ColorSpan.ToArray(), c => Assert.True(c == Cap || c == Body, $"{c} is neither colour"));
+        // Primitives are cheap already, and large meshes keep every face.
+        Assert.Same(Mesh.Primitive(PrimitiveType.Sphere), coarse.Middle(Mesh.Primitive(PrimitiveType.Sphere), CoarseMeshes.LargestFar));
+        var large = FineBall(2f);
+        Assert.Same(large, coarse.Middle(large, CoarseMeshes.LargestFar));
+    }
 }
