@@ -17,6 +17,7 @@ public sealed class AudioSystem
     private readonly PlayerOptions _options;
     private readonly float[] _ducks = [1f, 1f, 1f];
     private readonly VoiceBudget _budget = new();
+    private readonly SilentVoices _silent = new();
     private float _listenerVolume = 1f;
 
     private GameObject? _oneShotTemplate;
@@ -112,7 +113,7 @@ public sealed class AudioSystem
             return null;
         }
         if (looping) return _backend.CreateVoice(clip);
-        if (!_budget.MayStart(clip)) return new NullAudioVoice(clip);
+        if (!_budget.MayStart(clip)) return _silent.Take(clip);
         var voice = _backend.CreateVoice(clip);
         _budget.Started(voice);
         return voice;

@@ -15,7 +15,10 @@ public abstract class AudioVoice : IDisposable
 
     protected AudioVoice(AudioClip clip) => this.clip = clip ?? throw new ArgumentNullException(nameof(clip));
 
-    public AudioClip clip { get; }
+    public AudioClip clip { get; private set; }
+
+    /// <summary>Counts the lives of a voice taken again from spare ones, so whoever kept it from an earlier life can tell.</summary>
+    internal int life { get; private set; }
     public AudioVoiceState state { get; private set; }
 
     /// <summary>Held by the listener's global pause; the clock stands still without the voice counting as paused.</summary>
@@ -131,6 +134,21 @@ public abstract class AudioVoice : IDisposable
         isDisposed = true;
         OnDispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A disposed voice made as new for <paramref name="newClip"/>, for a backend that keeps spare voices.</summary>
+    private protected void Renew(AudioClip newClip)
+    {
+        clip = newClip ?? throw new ArgumentNullException(nameof(newClip));
+        _time = 0f;
+        _loop = false;
+        _volume = -1f;
+        _pitch = 1f;
+        _pan = 0f;
+        state = AudioVoiceState.Stopped;
+        isHeld = false;
+        isDisposed = false;
+        life++;
     }
 
     protected virtual void OnPlay(float from) { }

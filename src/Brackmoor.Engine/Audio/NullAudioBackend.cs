@@ -16,7 +16,9 @@ public sealed class NullAudioBackend : IAudioBackend
         Debug.LogWarning($"AudioClip '{clip.name}': {clip.loadError}.");
     }
 
-    public AudioVoice CreateVoice(AudioClip clip) => new NullAudioVoice(clip);
+    private readonly SilentVoices _voices = new();
+
+    public AudioVoice CreateVoice(AudioClip clip) => _voices.Take(clip);
 
     public AudioStream CreateStream(int sampleRate, int channels) => new NullAudioStream(sampleRate, channels);
 

@@ -20,13 +20,13 @@ internal sealed class VoiceBudget
     {
         if (!_byClip.TryGetValue(voice.clip, out var entry)) _byClip[voice.clip] = entry = new Entry();
         entry.LastStart = _clock;
-        entry.Voices.RemoveAll(v => v.isDisposed || v.state == AudioVoiceState.Stopped);
+        entry.Voices.RemoveAll(Ended);
         while (entry.Voices.Count >= perClip)
         {
-            entry.Voices[0].Stop();
+            entry.Voices[0].Voice.Stop();
             entry.Voices.RemoveAt(0);
         }
-        entry.Voices.Add(voice);
+        entry.Voices.Add((voice, voice.life));
     }
 
     public void Tick(float unscaledDeltaTime)
@@ -36,16 +36,20 @@ internal sealed class VoiceBudget
         // Forget clips with nothing sounding, so clips let go of can be collected.
         foreach (var (clip, entry) in _byClip.ToList())
         {
-            entry.Voices.RemoveAll(v => v.isDisposed || v.state == AudioVoiceState.Stopped);
+            entry.Voices.RemoveAll(Ended);
             if (entry.Voices.Count == 0 && _clock - entry.LastStart >= SameInstant) _byClip.Remove(clip);
         }
     }
 
     public void Clear() => _byClip.Clear();
 
+    /// <summary>A voice that has stopped, or was disposed and may be sounding another clip in a later life.</summary>
+    private static readonly Predicate<(AudioVoice Voice, int Life)> Ended =
+        static v => v.Voice.isDisposed || v.Voice.life != v.Life || v.Voice.state == AudioVoiceState.Stopped;
+
     private sealed class Entry
     {
         public double LastStart = double.NegativeInfinity;
-        public readonly List<AudioVoice> Voices = new(4);
+        public readonly List<(AudioVoice Voice, int Life)> Voices = new(4);
     }
 }

@@ -113,4 +113,27 @@ public class AudioMixTests
         Assert.Equal(6, scene.Backend.Voices.Count(v => v.isPlaying));
         Assert.All(sources, s => Assert.True(s.isPlaying));
     }
+
+    [Fact]
+    public void A_silent_voice_given_out_again_is_neither_counted_nor_stopped_for_the_clip_it_sounded_before()
+    {
+        // The headless world has no device: every voice is a silent one, given out again once disposed.
+        using var host = new HeadlessHost();
+        var rifle = AudioTestScene.Silence(5f, "rifle");
+        var first = new GameObject("first").AddComponent<AudioSource>();
+        first.clip = rifle;
+        first.Play();
+        host.Step();
+        first.Stop();
+        var other = new GameObject("other").AddComponent<AudioSource>();
+        other.clip = AudioTestScene.Silence(5f, "engine");
+        other.Play();
+
+        for (var i = 0; i < 6; i++)
+        {
+            host.Step(3);
+            AudioSource.PlayClipAtPoint(rifle, Vector3.zero);
+        }
+        Assert.True(other.isPlaying);
+    }
 }

@@ -53,7 +53,8 @@ public sealed partial class SoundLibrary
     public AudioClip CarBomb => Clip("car bomb");
     public AudioClip BarrelBlast => Clip("barrel blast");
     public IReadOnlyDictionary<SurfaceKind, AudioClip> Impacts => _impacts ??= Enum.GetValues<SurfaceKind>().ToDictionary(s => s, s => Clip(ImpactName(s)));
-    public AudioClip[] Footsteps => [Clip("footstep left"), Clip("footstep right")];
+    /// <summary>Left foot, right foot; asked for at every step.</summary>
+    public IReadOnlyList<AudioClip> Footsteps => _footsteps ??= [Clip("footstep left"), Clip("footstep right")];
     public AudioClip Rotor => Clip("rotor");
     public AudioClip JeepEngine => Clip("jeep engine");
     public AudioClip CarSmoke => Clip("car smoke");
@@ -70,6 +71,7 @@ public sealed partial class SoundLibrary
 
     private IReadOnlyDictionary<SurfaceKind, AudioClip>? _impacts;
     private IReadOnlyDictionary<MusicPiece, AudioClip>? _music;
+    private AudioClip[]? _footsteps;
 
     private static string ImpactName(SurfaceKind surface) => "impact " + surface.ToString().ToLowerInvariant();
 
