@@ -65,15 +65,15 @@ public sealed class BalanceRunTests
     /// <summary>
     /// In a seeded run the ordinary advertisement after a death arrives at once, over the lose screen: a continue
     /// clicked under it never reached the button, yet was counted. The novice takes the coins at supply stops, so
-    /// each rewarded advertisement it asks for is a continue; level 5 is beyond it.
+    /// each rewarded advertisement it asks for is a continue; level 6 is beyond it.
     /// </summary>
     [Fact]
     public void Every_continue_a_seeded_play_counts_asked_for_its_advertisement()
     {
-        var output = RunGame("--headless", "--autoplay", "--level", "5", "--seed", "1", "--skill", "novice").Output;
+        var output = RunGame("--headless", "--autoplay", "--level", "6", "--seed", "1", "--skill", "novice").Output;
         var result = output.Split('\n').Single(l => l.StartsWith("result ", StringComparison.Ordinal));
         var continues = int.Parse(Regex.Match(result, @"continues=(\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(continues >= 1, $"the novice did not die on level 5, so nothing was tested: {result}");
+        Assert.True(continues >= 1, $"the novice did not die on level 6, so nothing was tested: {result}");
         Assert.Equal(continues, Regex.Matches(output, @"ad tag: \S+/vast/reward\?ua=Brackmoor").Count);
     }
 
