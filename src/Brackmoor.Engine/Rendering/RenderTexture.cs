@@ -4,9 +4,12 @@ namespace Brackmoor.Engine;
 public sealed class RenderTexture : Texture
 {
     private readonly object _gate = new();
-    private byte[] _pixels;
+    // Made at the first frame written or read: most scenes carry a video target that never plays.
+    private byte[]? _pixels;
 
-    public RenderTexture(int width, int height) : base(width, height) => _pixels = new byte[this.width * this.height * 4];
+    public RenderTexture(int width, int height) : base(width, height) { }
+
+    private byte[] Pixels => _pixels ??= new byte[width * height * 4];
 
     /// <summary>Copies a finished frame in; safe to call from a decoding thread.</summary>
     public void WriteFrame(ReadOnlySpan<byte> rgba, int frameWidth, int frameHeight)
@@ -19,7 +22,8 @@ public sealed class RenderTexture : Texture
                 height = Math.Max(1, frameHeight);
                 _pixels = new byte[width * height * 4];
             }
-            rgba[..Math.Min(rgba.Length, _pixels.Length)].CopyTo(_pixels);
+            var pixels = Pixels;
+            rgba[..Math.Min(rgba.Length, pixels.Length)].CopyTo(pixels);
             version++;
         }
     }
@@ -28,12 +32,13 @@ public sealed class RenderTexture : Texture
     {
         lock (_gate)
         {
-            for (var i = 0; i < _pixels.Length; i += 4)
+            var pixels = Pixels;
+            for (var i = 0; i < pixels.Length; i += 4)
             {
-                _pixels[i] = (byte)(color.r * 255f);
-                _pixels[i + 1] = (byte)(color.g * 255f);
-                _pixels[i + 2] = (byte)(color.b * 255f);
-                _pixels[i + 3] = (byte)(color.a * 255f);
+                pixels[i] = (byte)(color.r * 255f);
+                pixels[i + 1] = (byte)(color.g * 255f);
+                pixels[i + 2] = (byte)(color.b * 255f);
+                pixels[i + 3] = (byte)(color.a * 255f);
             }
             version++;
         }
@@ -42,7 +47,7 @@ public sealed class RenderTexture : Texture
     /// <summary>A copy of the current frame, taken under the writer's lock.</summary>
     public byte[] Snapshot()
     {
-        lock (_gate) return (byte[])_pixels.Clone();
+        lock (_gate) return (byte[])Pixels.Clone();
     }
 
     public override ReadOnlySpan<byte> GetRawPixels() => Snapshot();

@@ -43,6 +43,7 @@ public static class ContentWarmUp
     private static void PreparePlayer()
     {
         FigureBuilder.Prepare(FigureLooks.Player);
+        _ = PlayerClips.Shared;
         GunIcons.Prepare();
     }
 

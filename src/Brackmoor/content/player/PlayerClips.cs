@@ -11,6 +11,11 @@ public static class PlayerClips
     private static readonly Vector3 LeftArmSupport = new(-78f, 0f, 32f);
     private static readonly Vector3 LeftForearmSupport = new(-10f, 0f, 20f);
 
+    private static readonly Lazy<AnimationSet> SharedSet = new(Build);
+
+    /// <summary>The one set every scene's player plays from (a set is an asset; each animator keeps its own playback).</summary>
+    public static AnimationSet Shared => SharedSet.Value;
+
     public static AnimationSet Build()
     {
         var set = new AnimationSet("player");

@@ -12,7 +12,7 @@ public static class PlayerFactory
 
     public static Player Build()
     {
-        var go = FigureBuilder.Build("Player", FigureLooks.Player, PlayerClips.Build(), asTemplate: false);
+        var go = FigureBuilder.Build("Player", FigureLooks.Player, PlayerClips.Shared, asTemplate: false);
         go.tag = "Player";
         go.layer = LayerMask.NameToLayer("Player");
 
