@@ -69,6 +69,7 @@ internal sealed partial class WindowHost
             _world.Input.Source ??= new WindowInput(_keys);
             ApplyPlayerOptions(0);
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open at {WindowPosition().x}, {WindowPosition().y}.");
+            DrawLoadingFrame();
             using var renderer = new SceneRenderer();
             _world.PlayerOptions.autoQuality = RenderQuality.AutoFor(renderer.RendererName);
             ApplyQuality(renderer);
@@ -125,7 +126,7 @@ internal sealed partial class WindowHost
             if (screenshotRequested) _nativeCaptures?.Clear();
             if (!drewAny)
             {
-                LogFirstFrame();
+                LogShown("first scene frame");
                 // Drawn in code at every size, the icon costs more than a frame: it comes after the first picture.
                 Icon.IconImages.SetOnWindow();
                 afterFirstFrame?.Invoke();
@@ -139,11 +140,23 @@ internal sealed partial class WindowHost
         }
     }
 
-    /// <summary>How long a player waited for the picture: the start benchmark reads this line.</summary>
-    private static void LogFirstFrame()
+    /// <summary>
+    /// The window's first picture, as soon as it is open: the game scene's curtain, closed, which is what the scene's
+    /// own first frame shows, so the window never stands empty while the renderer, the backend and the scene are made.
+    /// </summary>
+    private static void DrawLoadingFrame()
+    {
+        BeginDrawing();
+        ClearBackground(UiColors.ToRaylib(Content.GameScenes.LoadingColor));
+        EndDrawing();
+        LogShown("first frame");
+    }
+
+    /// <summary>How long a player waited for a picture: the start benchmark reads these lines.</summary>
+    private static void LogShown(string what)
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Debug.Log($"Brackmoor: first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
+        Debug.Log($"Brackmoor: {what} shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
     }
 
     private void DrawOnce(SceneRenderer renderer, string screenshot)

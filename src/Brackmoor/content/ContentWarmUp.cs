@@ -14,10 +14,12 @@ public static class ContentWarmUp
     /// first wait for <paramref name="restAfter"/> when one is given (the window's first frame), so they do not
     /// compete with it; with <paramref name="firstLevelOnly"/> (a run that plays one level and ends) they are not made.
     /// </summary>
-    public static Task Start(string assetsRoot, int firstLevel, Task? restAfter = null, bool firstLevelOnly = false) =>
-        Task.WhenAll(
+    public static Task Start(string assetsRoot, int firstLevel, Task? restAfter = null, bool firstLevelOnly = false)
+    {
+        var enemies = Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare));
+        return Task.WhenAll(
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
-            Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare)),
+            enemies,
             Task.Run(() => Guarded("the props", () => _ = PropTemplates.Names)),
             Task.Run(() => Guarded("the player's figure and guns", PreparePlayer)),
             Task.Run(() => Guarded("the clouds", () => _ = CloudTexture.Density)),
@@ -29,6 +31,11 @@ public static class ContentWarmUp
                 Guarded("the ground textures", SurfaceTextures.PrepareGrounds);
                 if (count == 0) return;
                 Guarded($"level {first}'s models", () => PrepareLevel(assetsRoot, first));
+                // With the enemies registered as the game scene registers them, the first level's check and grid
+                // are made too, so the first scene only looks them up.
+                await enemies.ConfigureAwait(false);
+                Guarded("the enemy templates", EnemyContent.Install);
+                Guarded($"level {first}'s check and grid", () => PrepareLevel(assetsRoot, first));
                 if (firstLevelOnly) return;
                 if (restAfter is not null) await Task.WhenAny(restAfter).ConfigureAwait(false);
                 // Then the levels after it (the order they are played in), then the ones before.
@@ -38,6 +45,7 @@ public static class ContentWarmUp
                     Guarded($"level {level}'s models", () => PrepareLevel(assetsRoot, level));
                 }
             }));
+    }
 
     /// <summary>The player's figure, each gun's model and icon and the coin, which every game scene shows.</summary>
     private static void PreparePlayer()

@@ -7,6 +7,12 @@ public static class GameScenes
 {
     public const string Main = "main";
 
+    /// <summary>
+    /// What the game scene's first frame shows, its opening curtain closed over the screen: a window can show it
+    /// before the scene is made, and the curtain then opens on the scene as always.
+    /// </summary>
+    public static Color LoadingColor => CurtainBuilder.HalfColor;
+
     private static readonly ConditionalWeakTable<World, object> Installed = new();
 
     public static void Register(World world) => Register(world, withServices: true);

@@ -6,6 +6,9 @@ namespace Brackmoor.Content;
 /// </summary>
 internal static class CurtainBuilder
 {
+    /// <summary>The halves' colour: closed, they fill the screen, so it is the scene's first picture.</summary>
+    public static readonly Color HalfColor = new(0.16f, 0.17f, 0.15f);
+
     public static OpenScene Build()
     {
         var canvas = UiFactory.CreateCanvas("Curtain", sortingOrder: 100);
@@ -22,7 +25,7 @@ internal static class CurtainBuilder
 
     private static Transform Half(Transform root, string name, float from, float to)
     {
-        var half = UiFactory.CreateImage(root, name, Vector2.zero, new Color(0.16f, 0.17f, 0.15f));
+        var half = UiFactory.CreateImage(root, name, Vector2.zero, HalfColor);
         half.raycastTarget = false;
         var rt = half.rectTransform;
         rt.anchorMin = new Vector2(from, 0f);
