@@ -39,21 +39,24 @@ public sealed class CanvasScaler : Component
         if (uiScaleMode == ScaleMode.ConstantPixelSize) return scaleFactor > 0f ? scaleFactor : 1f;
         if (screenWidth <= 0f || screenHeight <= 0f || referenceResolution.x <= 0f || referenceResolution.y <= 0f) return 1f;
         // Every hit test and every drawn layer asks, a few times a frame, with the same screen and settings.
-        var asked = (screenWidth, screenHeight, referenceResolution.x, referenceResolution.y, screenMatchMode, matchWidthOrHeight);
-        if (_answered && asked == _lastAsked) return _lastAnswer;
+        if (_answered && screenWidth == _askedWidth && screenHeight == _askedHeight && referenceResolution.x == _askedReference.x
+            && referenceResolution.y == _askedReference.y && screenMatchMode == _askedMatch && matchWidthOrHeight == _askedBlend)
+            return _answer;
         var byWidth = screenWidth / referenceResolution.x;
         var byHeight = screenHeight / referenceResolution.y;
-        var answer = screenMatchMode switch
+        _answer = screenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
             ScreenMatchMode.Shrink => MathF.Max(byWidth, byHeight),
             _ => MathF.Pow(2f, Mathf.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), matchWidthOrHeight)),
         };
-        (_answered, _lastAsked, _lastAnswer) = (true, asked, answer);
-        return answer;
+        (_answered, _askedWidth, _askedHeight, _askedReference, _askedMatch, _askedBlend) =
+            (true, screenWidth, screenHeight, referenceResolution, screenMatchMode, matchWidthOrHeight);
+        return _answer;
     }
 
     private bool _answered;
-    private (float Width, float Height, float ReferenceX, float ReferenceY, ScreenMatchMode Match, float Blend) _lastAsked;
-    private float _lastAnswer;
+    private float _askedWidth, _askedHeight, _askedBlend, _answer;
+    private Vector2 _askedReference;
+    private ScreenMatchMode _askedMatch;
 }
