@@ -10,10 +10,13 @@ internal sealed class DrawBatch
 
     public DrawBatch(BatchKey key) => Key = key;
 
-    public BatchKey Key { get; private set; }
+    public BatchKey Key { get; }
     public int Count { get; private set; }
     public float NearestDistance { get; private set; } = float.MaxValue;
     public SN.Matrix4x4[] Transforms => _transforms;
+
+    /// <summary>Where this batch's matrices start in the pass's instance buffer.</summary>
+    public int First { get; set; }
 
     public void Add(SN.Matrix4x4 transform, float distance)
     {
@@ -31,12 +34,6 @@ internal sealed class DrawBatch
     public void SortNearestFirst()
     {
         if (Count > 1) Array.Sort(_distances, _transforms, 0, Count);
-    }
-
-    public void Reset(BatchKey key)
-    {
-        Key = key;
-        Clear();
     }
 
     public void Clear()

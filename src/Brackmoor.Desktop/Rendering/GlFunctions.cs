@@ -70,7 +70,7 @@ internal sealed unsafe class GlFunctions
     }
 
     /// <summary>Raylib's own loader keeps each entry point in an exported variable named glad_&lt;function&gt;.</summary>
-    private nint Find(string name)
+    public nint Find(string name)
     {
         if (_raylib != 0 && NativeLibrary.TryGetExport(_raylib, "glad_" + name, out var slot) && *(nint*)slot is var loaded and not 0) return loaded;
         return SystemGl.Find(name);

@@ -18,7 +18,10 @@ internal sealed class GpuMeshes : IDisposable
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly InstanceBuffer _instances;
     private int _frame;
+
+    public GpuMeshes(InstanceBuffer instances) => _instances = instances;
 
     public int Count => _entries.Count;
 
@@ -90,6 +93,7 @@ internal sealed class GpuMeshes : IDisposable
         }
         RaylibSpace.Triangles(triangles, gpu.IndicesAs<ushort>());
         UploadMesh(ref gpu, false);
+        _instances.Attach(gpu.VaoId);
         return true;
     }
 

@@ -30,12 +30,20 @@ internal sealed unsafe partial class SceneRenderer
         RL.Rlgl.SetMatrixProjection(RaylibSpace.ToRaylibLayout(lightProjection));
         RL.Rlgl.SetMatrixModelView(RaylibSpace.ToRaylibLayout(lightView));
         RL.Rlgl.DisableBackfaceCulling();
-        foreach (var batch in _casters.NearestFirst())
+        var casters = _casters.NearestFirst();
+        _instances.Begin();
+        foreach (var batch in casters) batch.First = _instances.Stage(batch.Transforms, batch.Count);
+        _instances.Upload();
+        RL.Rlgl.EnableShader(_depth.Shader.Id);
+        RL.Rlgl.SetUniformMatrix(_depth.Shader.Locs[(int)RL.ShaderLocationIndex.MatrixMvp], RL.Raymath.MatrixMultiply(RL.Rlgl.GetMatrixModelview(), RL.Rlgl.GetMatrixProjection()));
+        foreach (var batch in casters)
         {
             if (!_meshes.TryGet(batch.Key.Mesh, out var gpu)) continue;
-            DrawMeshInstanced(gpu, _depth.Material, batch.Transforms, batch.Count);
+            _instances.Draw(gpu, batch.First, batch.Count);
             Stats.Shadow(gpu.TriangleCount, batch.Count);
         }
+        _instances.End();
+        RL.Rlgl.DisableShader();
         RL.Rlgl.EnableBackfaceCulling();
         EndMode3D();
         EndTextureMode();

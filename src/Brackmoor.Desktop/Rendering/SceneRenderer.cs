@@ -17,7 +17,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private const float SmallOnScreenPixels = 24f;
     private const float MiddleOnScreenPixels = 72f;
 
-    private readonly GpuMeshes _meshes = new();
+    private readonly GpuMeshes _meshes;
+    private readonly InstanceBuffer _instances;
     private readonly CoarseMeshes _coarse = new();
     private readonly GpuTextures _textures = new();
     private readonly GlFunctions _gl = new();
@@ -33,7 +34,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ParticlePass _particles = new();
     private readonly Batches _opaque = new();
     private readonly List<(int Queue, float Distance, BatchKey Batch, SN.Matrix4x4 Transform)> _transparent = new();
-    private readonly DrawBatch _run = new(default);
+    private readonly List<(BatchKey Key, int First, int Count)> _runs = new();
+    private uint _boundProgram, _boundTexture;
     private bool _warnedNoCamera;
     private (ShadowMap? Map, SN.Vector3 SunDirection, SN.Vector3 Centre, float Radius, SN.Matrix4x4 LightViewProjection, int Age) _lastShadows;
     private int _opaqueCount;
@@ -43,6 +45,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _shadows = shadows;
         _target = new FrameTarget(_gl);
+        _instances = new InstanceBuffer(_gl);
+        if (!_instances.Available) Debug.LogError("Renderer: this GL lacks the buffer calls instanced drawing needs; surfaces are not drawn.");
+        _meshes = new GpuMeshes(_instances);
         _lit = new LitShader(Quality.ShadowTaps);
         if (!_lit.IsValid) Debug.LogError("Renderer: the lighting shader did not compile; surfaces are drawn unlit.");
         _surface = LoadMaterialDefault();
@@ -140,12 +145,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Solid surfaces and the sky cover what is behind them: blending would read every pixel back for nothing.
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
-        foreach (var batch in _opaque.NearestFirst())
+        var opaque = _opaque.NearestFirst();
+        _instances.Begin();
+        foreach (var batch in opaque)
         {
             // Nearest first inside a batch too: what they hide fails the depth test before it is shaded.
             batch.SortNearestFirst();
-            DrawBatch(batch);
+            batch.First = _instances.Stage(batch.Transforms, batch.Count);
         }
+        _instances.Upload();
+        BeginSurfaces(shadowsOn);
+        foreach (var batch in opaque) DrawBatch(batch.Key, batch.First, batch.Count);
+        EndSurfaces();
         if (sky is not null)
         {
             // After the solid surfaces, at the far plane: only the pixels nothing covers are shaded.
@@ -163,7 +174,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         RL.Rlgl.DisableDepthMask();
-        DrawTransparent();
+        DrawTransparent(shadowsOn);
         _particles.Draw(camera, _lit, _surface, _textures);
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
@@ -234,28 +245,77 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Back to front, one by one, except that neighbours in that order with the same mesh and material share a call.</summary>
-    private void DrawTransparent()
+    private void DrawTransparent(bool shadowsOn)
     {
+        _runs.Clear();
+        _instances.Begin();
         for (var i = 0; i < _transparent.Count;)
         {
             var key = _transparent[i].Batch;
-            _run.Reset(key);
-            for (; i < _transparent.Count && _transparent[i].Batch == key; i++) _run.Add(_transparent[i].Transform, 0f);
-            DrawBatch(_run);
+            var first = i;
+            for (; i < _transparent.Count && _transparent[i].Batch == key; i++) _instances.Stage(_transparent[i].Transform);
+            _runs.Add((key, first, i - first));
         }
+        if (_runs.Count == 0) return;
+        _instances.Upload();
+        BeginSurfaces(shadowsOn);
+        foreach (var (key, first, count) in _runs) DrawBatch(key, first, count);
+        EndSurfaces();
     }
 
-    private void DrawBatch(DrawBatch batch)
+    /// <summary>The shadow map stays bound on its slot through a pass; programs and colour textures are bound only when they change.</summary>
+    private void BeginSurfaces(bool shadowsOn)
     {
-        var (mesh, material, receiveShadows, mirrored, rim) = batch.Key;
-        if (batch.Count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
+        _boundProgram = 0;
+        _boundTexture = 0;
+        RL.Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        RL.Rlgl.EnableTexture(shadowsOn ? _shadowMap!.DepthTexture.Id : 0);
+        RL.Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void EndSurfaces()
+    {
+        _instances.End();
+        RL.Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        RL.Rlgl.DisableTexture();
+        RL.Rlgl.ActiveTextureSlot(0);
+        RL.Rlgl.DisableTexture();
+        RL.Rlgl.DisableShader();
+    }
+
+    /// <summary>One batch's copies, staged in the instance buffer from <paramref name="first"/>, between <see cref="BeginSurfaces"/> and <see cref="EndSurfaces"/>.</summary>
+    private void DrawBatch(BatchKey key, int first, int count)
+    {
+        var (mesh, material, receiveShadows, mirrored, rim) = key;
+        if (count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
         SetCulling(material.doubleSided, mirrored);
         RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
-        _surface.Maps[0].Color = Colors.ToRaylib(material.color);
-        _surface.Maps[0].Texture = material.mainTexture is { } texture ? _textures.Get(texture) : new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        _surface.Shader = _lit.SetSurface(material, receiveShadows, rim: rim);
-        DrawMeshInstanced(gpu, _surface, batch.Transforms, batch.Count);
-        Stats.View(gpu.TriangleCount, batch.Count);
+        // Setting the surface's uniforms leaves its program in use.
+        var shader = _lit.SetSurface(material, receiveShadows, rim: rim);
+        if (shader.Id != _boundProgram)
+        {
+            _boundProgram = shader.Id;
+            RL.Rlgl.SetUniformMatrix(shader.Locs[(int)RL.ShaderLocationIndex.MatrixMvp], RL.Raymath.MatrixMultiply(RL.Rlgl.GetMatrixModelview(), RL.Rlgl.GetMatrixProjection()));
+            SetSampler(shader, RL.ShaderLocationIndex.MapAlbedo, 0);
+            SetSampler(shader, RL.ShaderLocationIndex.MapMetalness, LitShader.ShadowMapSlot);
+        }
+        var colour = Colors.ToRaylib(material.color);
+        var diffuse = new SN.Vector4(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
+        RL.Rlgl.SetUniform(shader.Locs[(int)RL.ShaderLocationIndex.ColorDiffuse], &diffuse, (int)RL.ShaderUniformDataType.Vec4, 1);
+        var texture = material.mainTexture is { } own ? _textures.Get(own).Id : RL.Rlgl.GetTextureIdDefault();
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            RL.Rlgl.EnableTexture(texture);
+        }
+        _instances.Draw(gpu, first, count);
+        Stats.View(gpu.TriangleCount, count);
+    }
+
+    private static void SetSampler(RL.Shader shader, RL.ShaderLocationIndex map, int slot)
+    {
+        var location = shader.Locs[(int)map];
+        if (location >= 0) RL.Rlgl.SetUniform(location, &slot, (int)RL.ShaderUniformDataType.Int, 1);
     }
 
     /// <summary>A mirrored transform turns triangles inside out; cull the other side for it.</summary>
@@ -276,6 +336,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _target.Dispose();
         _shadowMap?.Dispose();
         _meshes.Dispose();
+        _instances.Dispose();
         _textures.Dispose();
         _lit.Dispose();
         _depth.Dispose();
