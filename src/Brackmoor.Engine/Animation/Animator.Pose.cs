@@ -14,22 +14,61 @@ public sealed partial class Animator
     private Quaternion[] _fromRotations = [];
     private Vector3[] _fromPositions = [];
 
+    /// <summary>Bones found ahead of the first pose, whose rest pose is still to be read (<see cref="OnPrepared"/>).</summary>
+    private bool _restPending;
+
     /// <summary>The bones found for the set's clips, in slot order; null where the rig lacks one.</summary>
     public IReadOnlyList<Transform?> boundBones => _bones;
 
     /// <summary>Finds the bones again, after the rig's hierarchy changed. Bones already bound keep their rest pose.</summary>
     public void Rebind()
     {
+        if (_restPending) ReadRestPose();
         if (animationSet is { } set) Bind(set);
     }
 
     private void EnsureBound(AnimationSet set)
     {
+        if (_restPending) ReadRestPose();
         if (!ReferenceEquals(_boundSet, set) || _boundVersion != set.version) Bind(set);
-        if (_fromRotations.Length != _bones.Length)
+        EnsureFromPose();
+    }
+
+    private void EnsureFromPose()
+    {
+        if (_fromRotations.Length == _bones.Length) return;
+        _fromRotations = new Quaternion[_bones.Length];
+        _fromPositions = new Vector3[_bones.Length];
+    }
+
+    /// <summary>
+    /// A copy made ahead finds its bones and makes its buffers on the worker; the rest pose is read at the first pose,
+    /// where a copy made in the frame would bind, since the bones may be moved before then.
+    /// </summary>
+    internal override void OnPrepared()
+    {
+        if (animationSet is { } set && _bones.Length == 0 && (!ReferenceEquals(_boundSet, set) || _boundVersion != set.version))
         {
-            _fromRotations = new Quaternion[_bones.Length];
-            _fromPositions = new Vector3[_bones.Length];
+            Bind(set);
+            _restPending = true;
+        }
+        EnsureFromPose();
+    }
+
+    /// <summary>A copy of a copy made ahead, taken before its first pose, still has its rest pose to read.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        if (source is Animator { _restPending: true }) _restPending = true;
+    }
+
+    private void ReadRestPose()
+    {
+        _restPending = false;
+        for (var i = 0; i < _bones.Length; i++)
+        {
+            if (_bones[i] is not { } bone) continue;
+            _restRotations[i] = bone.localRotation;
+            _restPositions[i] = bone.localPosition;
         }
     }
 

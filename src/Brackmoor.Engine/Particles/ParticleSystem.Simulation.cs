@@ -141,6 +141,14 @@ public sealed partial class ParticleSystem
         return new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos);
     }
 
+    /// <summary>
+    /// Sizes the particle buffers to <see cref="maxParticles"/> now, for a system sure to emit in play, rather than
+    /// at its first emission.
+    /// </summary>
+    public void ReserveParticles() => EnsureCapacity();
+
+    internal override void OnPrepared() => EnsureCapacity();
+
     private void EnsureCapacity()
     {
         var capacity = Math.Max(0, maxParticles);

@@ -57,6 +57,12 @@ public abstract class Component : Object
 
     internal virtual void OnRemovedFromWorld(World world) { }
 
+    /// <summary>
+    /// The copy this component belongs to was made ahead on a worker thread (<see cref="Pool.Prepare"/>): an engine
+    /// component makes here what it would otherwise make at its first use in the frame. Touches nothing but itself.
+    /// </summary>
+    internal virtual void OnPrepared() { }
+
     /// <summary>The component's object was kept by its pool to come back later; engine components let go of what they held.</summary>
     internal virtual void OnKept() { }
 }

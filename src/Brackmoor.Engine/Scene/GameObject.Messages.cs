@@ -5,14 +5,20 @@ namespace Brackmoor.Engine;
 
 public sealed partial class GameObject
 {
-    private static readonly ConcurrentDictionary<(Type, string), MessageTarget?> MessageTargets = new();
+    /// <summary>
+    /// Per type, every method a message can reach, by name: made once per type (on a worker thread when the world meets
+    /// the type as it loads), so a message, whatever its name, finds its receivers without allocating.
+    /// </summary>
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MessageTarget>> MessageTables = new();
 
-    /// <summary>A method that takes a message, looked up once per type and name; called without a new argument array.</summary>
-    private sealed class MessageTarget(MethodInfo method)
+    /// <summary>A method that takes a message; called without a new argument array.</summary>
+    private sealed class MessageTarget(MethodInfo method, Type? parameter)
     {
+        private MethodInvoker? _invoker;
+
         public readonly MethodInfo Method = method;
-        public readonly Type? Parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
-        public readonly MethodInvoker Invoker = MethodInvoker.Create(method);
+        public readonly Type? Parameter = parameter;
+        public MethodInvoker Invoker => _invoker ??= MethodInvoker.Create(Method);
 
         public bool Takes(object? value) =>
             Parameter is null || (value is null ? !Parameter.IsValueType : Parameter.IsInstanceOfType(value));
@@ -55,20 +61,37 @@ public sealed partial class GameObject
         }
     }
 
-    private static MessageTarget? Target(Type type, string methodName) =>
-        MessageTargets.GetOrAdd((type, methodName), static key => LookUp(key.Item1, key.Item2) is { } m ? new MessageTarget(m) : null);
+    private static MessageTarget? Target(Type type, string methodName) => TableOf(type).GetValueOrDefault(methodName);
+
+    private static Dictionary<string, MessageTarget> TableOf(Type type) => MessageTables.GetOrAdd(type, static t => BuildTable(t));
+
+    /// <summary>Makes the message table of a component type the world has just met, on a worker thread, unless it is made.</summary>
+    internal static void PrepareMessagesAhead(Type type)
+    {
+        if (MessageTables.ContainsKey(type)) return;
+        ThreadPool.QueueUserWorkItem(static t => TableOf(t), type, preferLocal: false);
+    }
+
+    /// <summary>Makes the message table of a component type now, on the calling thread (a worker making copies ahead).</summary>
+    internal static void PrepareMessages(Type type) => TableOf(type);
 
     internal static MethodInfo? FindMessageTarget(Type type, string methodName, object? value) =>
         Target(type, methodName) is { } target && target.Takes(value) ? target.Method : null;
 
-    private static MethodInfo? LookUp(Type type, string methodName)
+    /// <summary>The first method of each name with at most one parameter, from the type itself up through its bases.</summary>
+    private static Dictionary<string, MessageTarget> BuildTable(Type type)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var table = new Dictionary<string, MessageTarget>(StringComparer.Ordinal);
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                if (m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
+            foreach (var m in t.GetMethods(flags))
+            {
+                if (m.IsGenericMethodDefinition || table.ContainsKey(m.Name)) continue;
+                var parameters = m.GetParameters();
+                if (parameters.Length <= 1) table.Add(m.Name, new MessageTarget(m, parameters is [var p] ? p.ParameterType : null));
+            }
         }
-        return null;
+        return table;
     }
 }

@@ -14,6 +14,7 @@ internal sealed partial class ObjectRegistry
         {
             bucket = new Bucket();
             _byType.Add(type, bucket);
+            GameObject.PrepareMessagesAhead(type);
             // A new type may belong to any search asked before.
             _bucketsFor.Clear();
         }

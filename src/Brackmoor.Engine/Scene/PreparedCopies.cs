@@ -50,7 +50,14 @@ internal sealed class PreparedCopies
             try
             {
                 var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-                stock.Ready.Enqueue((Cloner.CopyDetached(template, map), map));
+                var copy = Cloner.CopyDetached(template, map);
+                foreach (var made in map.Values)
+                {
+                    if (made is not Component c) continue;
+                    c.OnPrepared();
+                    GameObject.PrepareMessages(c.GetType());
+                }
+                stock.Ready.Enqueue((copy, map));
             }
             catch (Exception)
             {

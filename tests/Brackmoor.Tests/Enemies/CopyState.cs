@@ -84,6 +84,13 @@ internal sealed class CopyState
                 if (da.Method != db.Method) _differences.Add($"{path}: calls {da.Method.Name} against {db.Method.Name}");
                 else if (da.Target is not null) CompareValue(da.Target, db.Target, path + ".Target", depth + 1);
                 return;
+            case Array xa when xa.Length != ((Array)b).Length && (xa.Length == 0 || ((Array)b).Length == 0):
+                // A buffer made ahead and one not made yet: the same state while the made one holds nothing.
+                var made = xa.Length == 0 ? (Array)b : xa;
+                var blank = made.GetType().GetElementType()!.IsValueType ? Activator.CreateInstance(made.GetType().GetElementType()!) : null;
+                foreach (var item in made)
+                    if (!Equals(item, blank)) _differences.Add($"{path}: an empty buffer against one that holds something");
+                return;
             case IList la:
                 var lb = (IList)b;
                 if (la.Count != lb.Count) _differences.Add($"{path}: {la.Count} items against {lb.Count}");

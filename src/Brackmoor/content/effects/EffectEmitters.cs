@@ -114,6 +114,7 @@ internal sealed class EffectEmitters
         ps.bursts = [];
         ps.simulationSpace = ParticleSimulationSpace.World;
         ps.maxParticles = cap;
+        ps.ReserveParticles();
         ps.gravityModifier = gravity;
         ps.drag = drag;
         ps.colorOverLifetime = colour;
