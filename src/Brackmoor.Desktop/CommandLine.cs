@@ -34,6 +34,9 @@ public sealed record CommandLine
 
     /// <summary>Keeps the plays of other levels and profiles already in the balance report, replacing only the cells played again.</summary>
     public bool Merge { get; init; }
+
+    /// <summary>The folder whose balance.csv --report writes balance.md and the charts from, playing nothing.</summary>
+    public string? Report { get; init; }
     public int? Jobs { get; init; }
 
     /// <summary>The assets folder --check-levels reads; the game's own when absent.</summary>

@@ -28,6 +28,7 @@ internal static class CommandLineSyntax
     private static readonly Option<string?> Levels = Text("--levels", "A-B", "The levels --balance plays: A to B, or one level A.", "every level");
     private static readonly Option<string?> Out = Text("--out", "DIR", "The folder --balance writes its report into.", "none; --balance needs it");
     private static readonly Option<bool> Merge = Flag("--merge", "With --balance: keep the plays of other levels and profiles already in DIR/balance.csv and replace only the ones played again.");
+    private static readonly Option<string?> Report = Text("--report", "DIR", "Write balance.md, curve.png and time.png again from DIR/balance.csv, playing nothing (for plays joined or edited by hand), and exit.", "none");
     private static readonly Option<int?> Jobs = Count("--jobs", "N", "Game processes --balance runs at once.", "the number of cores");
     private static readonly Option<string?> CheckLevels = Text("--check-levels", "DIR", "Check every level file (of DIR's levels/ folder, or in DIR itself) and exit.", "the game's own assets");
     private static readonly Option<int?> Width = Count("--width", "W", "Window width in pixels, for this run only.", "windowWidth in settings.json (1280)");
@@ -65,6 +66,7 @@ internal static class CommandLineSyntax
         Out = result.GetValue(Out),
         Jobs = result.GetValue(Jobs),
         Merge = result.GetValue(Merge),
+        Report = result.GetValue(Report),
         CheckLevels = result.GetResult(CheckLevels) is not null,
         CheckLevelsDir = result.GetValue(CheckLevels),
         Width = result.GetValue(Width),
@@ -78,7 +80,7 @@ internal static class CommandLineSyntax
     private static RootCommand Build()
     {
         var root = new RootCommand("Brackmoor, a cover shooter. With no options it opens the game in a window, with its backend embedded.");
-        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, Seed, Skill, Balance, Profiles, Runs, Levels, Out, Jobs, Merge, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
+        Option[] options = [Headless, Frames, Level, DataDir, Backend, Screenshot, Scene, Autoplay, Seed, Skill, Balance, Profiles, Runs, Levels, Out, Jobs, Merge, Report, CheckLevels, Width, Height, Fullscreen, FrameTimes, ExportSounds, Dev];
         foreach (var option in options) root.Options.Add(option);
         CheckLevels.Arity = ArgumentArity.ZeroOrOne;
         Scene.Validators.Add(result =>

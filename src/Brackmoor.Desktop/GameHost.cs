@@ -14,6 +14,7 @@ public static class GameHost
     {
         if (line.ExportSounds is { } soundFolder) return SoundExport.Run(soundFolder);
         if (line.Balance) return BalanceCommand.Run(line);
+        if (line.Report is { } reportFolder) return Balance.BalanceRun.Report(reportFolder, Console.Out);
         if (!line.Autoplay || line.DataDir is not null) return Run(line, DataFolder.Open(line.DataDir, out var moved), moved);
         // An autoplay run without a data folder plays in a folder of its own and leaves nothing behind.
         var scratch = AutoplayRun.FreshDataFolder();

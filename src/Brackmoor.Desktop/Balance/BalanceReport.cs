@@ -42,14 +42,18 @@ public static class BalanceReport
         return true;
     }
 
-    public static void WriteMarkdown(string path, BalanceSummary summary, BalanceOptions options, TimeSpan wall)
+    public static void WriteMarkdown(string path, BalanceSummary summary, BalanceOptions options, TimeSpan wall) =>
+        WriteMarkdown(path, summary, Invariant($"The last run played levels {options.FirstLevel}–{options.LastLevel} ({options.Plays} plays) in {wall.TotalSeconds:F0} s with {options.Jobs} worker process(es): {options.Plays / Math.Max(0.001, wall.TotalSeconds):F2} plays a second."));
+
+    /// <summary>The table and the spikes; <paramref name="lastRun"/> says how the plays were made, and is left out when null.</summary>
+    public static void WriteMarkdown(string path, BalanceSummary summary, string? lastRun)
     {
         var md = new StringBuilder();
         md.Append("# Balance report\n\n");
         var perCell = summary.Cells.Select(c => c.Plays).DefaultIfEmpty(0).ToList();
         var runs = perCell.Min() == perCell.Max() ? Invariant($"{perCell.Min()}") : Invariant($"{perCell.Min()}–{perCell.Max()}");
-        md.Append(Invariant($"Levels {summary.Levels.FirstOrDefault()}–{summary.Levels.LastOrDefault()}, {runs} seeded plays per level and profile ({summary.Cells.Sum(c => c.Plays)} plays). "));
-        md.Append(Invariant($"The last run played levels {options.FirstLevel}–{options.LastLevel} ({options.Plays} plays) in {wall.TotalSeconds:F0} s with {options.Jobs} worker process(es): {options.Plays / Math.Max(0.001, wall.TotalSeconds):F2} plays a second.\n\n"));
+        md.Append(Invariant($"Levels {summary.Levels.FirstOrDefault()}–{summary.Levels.LastOrDefault()}, {runs} seeded plays per level and profile ({summary.Cells.Sum(c => c.Plays)} plays)."));
+        md.Append(lastRun is null ? "\n\n" : " " + lastRun + "\n\n");
         md.Append("Each cell: win rate (plays won without a continue) · median time of such a win (game seconds) · median health left after it (% of the most). ");
         md.Append("Charts: [win rate](curve.png), [median time](time.png); every play: [balance.csv](balance.csv).\n\n");
         md.Append("| Level | " + string.Join(" | ", summary.Profiles) + " |\n");

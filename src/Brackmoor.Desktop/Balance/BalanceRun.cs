@@ -53,6 +53,36 @@ public static class BalanceRun
         return failures.IsEmpty ? 0 : 1;
     }
 
+    /// <summary>
+    /// Writes balance.md and the charts again from the plays already in DIR/balance.csv, playing none: for a CSV
+    /// edited or joined from several runs by hand.
+    /// </summary>
+    public static int Report(string dir, TextWriter output)
+    {
+        var csv = Path.Combine(dir, BalanceReport.CsvName);
+        List<BalancePlay> plays;
+        try
+        {
+            plays = BalanceReport.ReadCsv(csv);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Brackmoor: --report cannot read '{csv}': {e.Message}");
+            return 2;
+        }
+        if (plays.Count == 0)
+        {
+            Console.Error.WriteLine($"Brackmoor: --report: '{csv}' holds no plays.");
+            return 2;
+        }
+        var profiles = SkillProfileOrder(plays.Select(p => p.Profile));
+        var summary = BalanceSummary.Of(plays.OrderBy(p => p.Level).ThenBy(p => profiles.IndexOf(p.Profile)).ThenBy(p => p.Seed).ToList(), profiles);
+        BalanceReport.WriteMarkdown(Path.Combine(dir, BalanceReport.MarkdownName), summary, lastRun: null);
+        BalanceCharts.Write(dir, summary);
+        output.WriteLine($"balance: the report of the {plays.Count} plays in '{csv}' written, none played.");
+        return 0;
+    }
+
     private static BalancePlay Play(int level, string profile, int seed, int frames, ConcurrentQueue<string> failures)
     {
         var start = WorkerStart();

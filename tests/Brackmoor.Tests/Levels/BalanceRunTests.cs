@@ -52,6 +52,62 @@ public sealed class BalanceRunTests
         }
     }
 
+    /// <summary>
+    /// --report renders a CSV joined or edited by hand: the table counts only the wins without a continue, the
+    /// profiles come in skill order whatever the rows' order, and a row that does not read is refused by line.
+    /// </summary>
+    [Fact]
+    public void The_report_is_written_again_from_the_plays_in_a_csv_without_playing()
+    {
+        var dir = Directory.CreateTempSubdirectory("brackmoor-report-").FullName;
+        try
+        {
+            var csv = Path.Combine(dir, "balance.csv");
+            File.WriteAllText(csv, """
+                level,profile,seed,result,frames,health_left,continues_used
+                1,expert,1,WIN,600,90,0
+                1,expert,2,WIN,840,80,0
+                1,casual,1,WIN,1200,40,0
+                1,casual,2,WIN,1800,70,1
+                2,casual,1,DEAD,900,0,1
+                2,casual,2,TIMEOUT,36000,20,0
+                2,expert,1,WIN,1500,50,0
+                2,expert,2,WIN,1500,50,0
+                3,casual,1,WIN,1200,60,0
+                3,casual,2,WIN,1200,60,0
+                3,expert,1,WIN,1200,60,0
+                3,expert,2,WIN,1200,60,0
+
+                """);
+            var (exit, output) = RunGame("--report", dir);
+            Assert.True(exit == 0, output);
+            Assert.Contains("12 plays", output);
+            Assert.Equal(13, File.ReadAllLines(csv).Length);
+
+            var report = File.ReadAllText(Path.Combine(dir, "balance.md"));
+            Assert.Contains("| Level | casual | expert |", report);
+            Assert.Contains("| 1 | 50 % · 20 s · 40 % | 100 % · 12 s · 85 % |", report);
+            Assert.Contains("| 2 | 0 % · — · — | 100 % · 25 s · 50 % |", report);
+            Assert.Contains("- level 2, casual: 0 % against 75 % from its neighbours", report);
+            Assert.DoesNotContain("The last run", report);
+            foreach (var chart in new[] { "curve.png", "time.png" })
+                Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(Path.Combine(dir, chart))[..4]);
+
+            File.AppendAllText(csv, "4,casual,1,WIN,lots,60,0\n");
+            var (bad, badOutput) = RunGame("--report", dir);
+            Assert.Equal(2, bad);
+            Assert.Contains("balance.csv:14: not a play row", badOutput);
+
+            var (missing, missingOutput) = RunGame("--report", Path.Combine(dir, "none"));
+            Assert.Equal(2, missing);
+            Assert.Contains("--report cannot read", missingOutput);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_game()
     {
