@@ -6,9 +6,12 @@ namespace Brackmoor.Desktop.Rendering;
 /// <summary>One compiled build of the lit shader and its uniform locations.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    public LitProgram(string fragmentSource)
+    /// <param name="defines">Lines of <c>#define</c>s, the same for both stages.</param>
+    public LitProgram(string defines)
     {
-        Shader = LoadShaderFromMemory(ShaderSources.LitVertex, fragmentSource);
+        Shader = LoadShaderFromMemory(ShaderSources.WithDefines(ShaderSources.LitVertex, defines), ShaderSources.WithDefines(ShaderSources.LitFragment, defines));
+        // A build that did not compile has no locations to fill; IsValid says so.
+        if (Shader.Locs == null) return;
         int Loc(string name) => GetShaderLocation(Shader, name);
         Emission = Loc("emission");
         Additive = Loc("additive");

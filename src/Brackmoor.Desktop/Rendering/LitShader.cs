@@ -17,6 +17,7 @@ internal sealed class LitShader : IDisposable
     public const int MaxPointLights = 4;
 
     private readonly int _shadowTaps;
+    private readonly bool _vertexLighting;
     private readonly Dictionary<LitVariant, LitProgram> _programs = new();
     private readonly LitProgram _fallback;
     private int _frame;
@@ -32,9 +33,10 @@ internal sealed class LitShader : IDisposable
     private float _shadowTexel, _shadowStrength, _shadowNormalOffset;
 
     /// <param name="shadowTaps">Depth comparisons per pixel (1, 4 or 16), built into the shader: a software rasteriser runs both sides of a branch.</param>
-    public LitShader(int shadowTaps = 16)
+    /// <param name="vertexLighting">Sky, ground and sun light worked out at the corners of one-sided faces (<see cref="LitVariant.VertexLit"/>).</param>
+    public LitShader(int shadowTaps = 16, bool vertexLighting = false)
     {
-        _shadowTaps = shadowTaps;
+        (_shadowTaps, _vertexLighting) = (shadowTaps, vertexLighting);
         var plain = LitVariant.Of(unlit: false, shadowed: true, rim: false, textured: true, fogMode: 0);
         _fallback = Build(plain);
         _programs[plain] = _fallback;
@@ -73,9 +75,12 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Sets a surface's uniforms on the build it needs and returns that build, for the draw's material.</summary>
     /// <param name="rim">Whether the surface gets the frame's rim light (<see cref="RenderSettingsState.rimColor"/>).</param>
-    public RL.Shader SetSurface(Material material, bool receiveShadows, bool forceUnlit = false, bool rim = false)
+    /// <param name="mirrored">Drawn with a mirroring transform, so its faces wind the other way.</param>
+    public RL.Shader SetSurface(Material material, bool receiveShadows, bool forceUnlit = false, bool rim = false, bool mirrored = false)
     {
-        var program = Program(LitVariant.Of(material.unlit || forceUnlit, receiveShadows && _shadowsOn, rim && _rimColor.W > 0f, material.mainTexture is not null, _fogMode));
+        var variant = LitVariant.Of(material.unlit || forceUnlit, receiveShadows && _shadowsOn, rim && _rimColor.W > 0f, material.mainTexture is not null, _fogMode,
+            twoSided: material.doubleSided || mirrored, vertexLit: _vertexLighting);
+        var program = Program(variant);
         var shader = program.Shader;
         if (program.Rim >= 0) SetShaderValue(shader, program.Rim, _rimColor, RL.ShaderUniformDataType.Vec4);
         Set(shader, program.Emission, Colors.Linear(material.emission));
@@ -111,7 +116,7 @@ internal sealed class LitShader : IDisposable
     }
 
     private LitProgram Build(LitVariant variant) =>
-        new(ShaderSources.WithDefines(ShaderSources.LitFragment, $"#define SHADOW_TAPS {_shadowTaps}\n{variant.Defines}"));
+        new($"#define SHADOW_TAPS {_shadowTaps}\n{variant.Defines}");
 
     private void ApplyFrame(LitProgram program)
     {

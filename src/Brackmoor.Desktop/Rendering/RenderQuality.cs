@@ -14,10 +14,12 @@ namespace Brackmoor.Desktop.Rendering;
 /// <param name="ParticleBudget">The most particles drawn in a frame.</param>
 /// <param name="ShadowInterval">The sun's map is drawn every this many frames and kept, with the light's view it was drawn from, in between:
 /// still things' shadows stay exact, moving ones' lag a frame.</param>
+/// <param name="VertexLighting">Sky, ground and sun light worked out at the corners of faces and blended across them, not per pixel.</param>
 internal readonly record struct RenderQuality(
-    GraphicsQuality Level, int ShadowMapSize, int ShadowTaps, float ShadowDistance, int Samples, float RenderScale, int ParticleBudget, int ShadowInterval = 1)
+    GraphicsQuality Level, int ShadowMapSize, int ShadowTaps, float ShadowDistance, int Samples, float RenderScale, int ParticleBudget, int ShadowInterval = 1,
+    bool VertexLighting = false)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 1024, 1, 35f, 0, 2f / 3f, 400, ShadowInterval: 2);
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 1024, 1, 35f, 0, 2f / 3f, 400, ShadowInterval: 2, VertexLighting: true);
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 2048, 4, 45f, 0, 1f, 1500);
     public static readonly RenderQuality High = new(GraphicsQuality.High, 2048, 16, 60f, 4, 1f, 8000);
 
@@ -47,6 +49,6 @@ internal readonly record struct RenderQuality(
         var samples = Samples > 0 ? $"{Samples}× multisampling" : "no multisampling";
         return string.Create(CultureInfo.InvariantCulture,
             $"shadow map {ShadowMapSize}², {ShadowTaps} shadow tap{(ShadowTaps == 1 ? "" : "s")} out to {ShadowDistance:0} m{every}, "
-            + $"{samples}, {RenderScale * 100f:0} % resolution, up to {ParticleBudget} particles");
+            + $"{samples}, {RenderScale * 100f:0} % resolution, up to {ParticleBudget} particles{(VertexLighting ? ", light worked out at the corners" : "")}");
     }
 }

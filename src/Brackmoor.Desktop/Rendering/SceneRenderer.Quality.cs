@@ -9,9 +9,9 @@ internal sealed partial class SceneRenderer
     public void Apply(RenderQuality quality)
     {
         if (quality == Quality) return;
-        if (quality.ShadowTaps != Quality.ShadowTaps)
+        if (quality.ShadowTaps != Quality.ShadowTaps || quality.VertexLighting != Quality.VertexLighting)
         {
-            var lit = new LitShader(quality.ShadowTaps);
+            var lit = new LitShader(quality.ShadowTaps, quality.VertexLighting);
             if (lit.IsValid)
             {
                 _lit.Dispose();
@@ -21,7 +21,7 @@ internal sealed partial class SceneRenderer
             else
             {
                 lit.Dispose();
-                quality = quality with { ShadowTaps = Quality.ShadowTaps };
+                quality = quality with { ShadowTaps = Quality.ShadowTaps, VertexLighting = Quality.VertexLighting };
             }
         }
         if (_shadows && quality.ShadowMapSize != Quality.ShadowMapSize)

@@ -48,7 +48,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _instances = new InstanceBuffer(_gl);
         if (!_instances.Available) Debug.LogError("Renderer: this GL lacks the buffer calls instanced drawing needs; surfaces are not drawn.");
         _meshes = new GpuMeshes(_instances);
-        _lit = new LitShader(Quality.ShadowTaps);
+        _lit = new LitShader(Quality.ShadowTaps, Quality.VertexLighting);
         if (!_lit.IsValid) Debug.LogError("Renderer: the lighting shader did not compile; surfaces are drawn unlit.");
         _surface = LoadMaterialDefault();
         _surface.Shader = _lit.Shader;
@@ -163,10 +163,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             EndMode3D();
             RL.Rlgl.EnableDepthTest();
             RL.Rlgl.DisableDepthMask();
-            // Off screen the picture's pixels are its units; in the window, a high-density display has more pixels than units.
-            var (pixelWidth, pixelHeight) = _target.OffScreen ? (_target.Width, _target.Height) : (GetRenderWidth(), GetRenderHeight());
             var clouds = sky.mainTexture is { } texture && sky.skyCloudCover > 0f ? _textures.Get(texture) : (RL.Texture2D?)null;
-            _sky.Draw(sky, settings, view * projection, eye, sunDirection, sunColor, clouds, _time, _target.Width, _target.Height, pixelWidth, pixelHeight);
+            _sky.Draw(sky, settings, view * projection, eye, sunDirection, sunColor, clouds, _time, _target.Width, _target.Height);
             RL.Rlgl.EnableDepthMask();
             RL.Rlgl.DisableDepthTest();
             Begin3D(camera, eye, view, projection);
@@ -291,7 +289,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetCulling(material.doubleSided, mirrored);
         RL.Rlgl.SetBlendMode(material.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
         // Setting the surface's uniforms leaves its program in use.
-        var shader = _lit.SetSurface(material, receiveShadows, rim: rim);
+        var shader = _lit.SetSurface(material, receiveShadows, rim: rim, mirrored: mirrored);
         if (shader.Id != _boundProgram)
         {
             _boundProgram = shader.Id;

@@ -27,7 +27,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Drawn instanced: each copy brings its own model matrix; mvp is view × projection.</summary>
+    /// <summary>Drawn instanced: each copy brings its own model matrix; mvp is view × projection. Built with the defines of the fragment shader it goes with.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -41,11 +41,20 @@ internal static class ShaderSources
         uniform vec4 uvTransform;
         uniform float depthBias;
         uniform vec4 colDiffuse;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+        uniform vec3 sunDirection;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragShadow;
+        out vec3 fragAmbient;
+        out float fragDiffuse;
 
         void main()
         {
@@ -61,6 +70,14 @@ internal static class ShaderSources
             mat3 m = mat3(instanceTransform);
             vec3 inverseScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
             fragNormal = normalize(m * (vertexNormal * inverseScale2));
+        #if SHADOWED && !TWO_SIDED
+            // The sun's view is orthographic, so a point's place in its map varies linearly across a face: worked out at the corners.
+            fragShadow = (lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
+        #if VERTEX_LIGHT
+            fragAmbient = mix(ambientEquator, fragNormal.y >= 0.0 ? ambientSky : ambientGround, abs(fragNormal.y));
+            fragDiffuse = clamp((dot(fragNormal, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
+        #endif
             gl_Position = mvp * world;
             // Pulled toward the camera in depth only: marks on walls stay put on screen and never fight the wall.
             gl_Position.z -= depthBias * gl_Position.w;
@@ -68,7 +85,7 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Built with UNLIT, SHADOWED, RIM, TEXTURED and FOG_MODE defined (<see cref="LitVariant"/>) and SHADOW_TAPS: each part a
+    /// Built with UNLIT, SHADOWED, RIM, TEXTURED, TWO_SIDED, VERTEX_LIGHT and FOG_MODE defined (<see cref="LitVariant"/>) and SHADOW_TAPS: each part a
     /// draw does not need is compiled out, since a software rasteriser would run it for every pixel anyway.
     /// </summary>
     public const string LitFragment = """
@@ -77,6 +94,9 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragShadow;
+        in vec3 fragAmbient;
+        in float fragDiffuse;
 
         uniform sampler2D texture0;
         uniform vec3 emission;
@@ -107,6 +127,12 @@ internal static class ShaderSources
 
         """ + ToneMap + """
 
+        vec3 facingNormal()
+        {
+            vec3 n = normalize(fragNormal);
+            return gl_FrontFacing ? n : -n;
+        }
+
         #if SHADOWED
         // One depth comparison filtered between the four nearest texels, so shadow edges are smooth, not stepped.
         float litBilinear(vec2 uv, float depth)
@@ -121,10 +147,14 @@ internal static class ShaderSources
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
-        float sunVisibility(vec3 n, float facing)
+        float sunVisibility(float facing)
         {
-            vec4 p = lightViewProjection * vec4(fragPosition + n * shadowNormalOffset, 1.0);
+        #if TWO_SIDED
+            vec4 p = lightViewProjection * vec4(fragPosition + facingNormal() * shadowNormalOffset, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
+        #else
+            vec3 c = fragShadow;
+        #endif
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float depth = c.z - (0.0006 + 0.0015 * (1.0 - facing));
         #if SHADOW_TAPS >= 16
@@ -143,6 +173,8 @@ internal static class ShaderSources
         }
         #endif
 
+        #define NORMAL_PER_PIXEL ((!UNLIT && !VERTEX_LIGHT) || RIM)
+
         void main()
         {
         #if TEXTURED
@@ -151,27 +183,36 @@ internal static class ShaderSources
         #else
             vec4 base = fragColor;
         #endif
-        #if !UNLIT || RIM
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+        #if NORMAL_PER_PIXEL
+            vec3 n = facingNormal();
         #endif
         #if UNLIT
             vec3 rgb = base.rgb + emission;
+        #else
+        #if VERTEX_LIGHT
+            vec3 hemi = fragAmbient;
+            float diffuse = fragDiffuse;
+            float facing = max(diffuse * 1.15 - 0.15, 0.0);
         #else
             vec3 toSun = -sunDirection;
             // Sky light from above, the horizon's from the side, the ground's bounce from below: faces turned away from the sun still read.
             vec3 hemi = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
             // Wrapped diffuse softens the terminator so round shapes keep their form.
             float diffuse = clamp((dot(n, toSun) + 0.15) / 1.15, 0.0, 1.0);
+            float facing = max(dot(n, toSun), 0.0);
+        #endif
         #if SHADOWED
             // Faces the sun does not reach need no shadow lookups.
-            float visibility = diffuse > 0.0 ? sunVisibility(n, max(dot(n, toSun), 0.0)) : 1.0;
+            float visibility = diffuse > 0.0 ? sunVisibility(facing) : 1.0;
         #else
             float visibility = 1.0;
         #endif
             vec3 light = hemi + sunColor * diffuse * visibility;
             for (int i = 0; i < pointCount; i++)
             {
+        #if !NORMAL_PER_PIXEL
+                vec3 n = facingNormal();
+        #endif
                 vec3 toLight = pointPositions[i].xyz - fragPosition;
                 float d = length(toLight);
                 float reach = clamp(1.0 - d / pointPositions[i].w, 0.0, 1.0);
@@ -241,17 +282,22 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform mat4 inverseViewProjection;
+        out vec3 farPoint;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The corner's point on the far plane. Far-plane points all lie at one depth in the view, so they vary
+            // linearly across the screen: each pixel's view ray comes from a blend of the corners', not a matrix of its own.
+            vec4 far = inverseViewProjection * vec4(gl_Position.xy / gl_Position.w, 1.0, 1.0);
+            farPoint = far.xyz / far.w;
             gl_Position.z = gl_Position.w;
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        uniform mat4 inverseViewProjection;
-        uniform vec2 resolution;
+        in vec3 farPoint;
         uniform vec3 cameraPosition;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
@@ -270,18 +316,19 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            vec3 dir = normalize(farPoint - cameraPosition);
             float h = dir.y;
-            vec3 rgb = h >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), skyExponent))
-                : mix(skyHorizon, skyBottom, pow(clamp(-h * 4.0, 0.0, 1.0), skyExponent));
+            // One curve for both halves: a software rasteriser would work out both sides of a choice between two.
+            bool up = h >= 0.0;
+            vec3 rgb = mix(skyHorizon, up ? skyTop : skyBottom, pow(clamp(up ? h : -h * 4.0, 0.0, 1.0), skyExponent));
             // The gradient is blended as its colours were chosen, then taken to linear light like everything else.
             rgb *= rgb;
             // With fog on, the sky meets fogged ground in the fog's colour, so far ground has no edge.
             float sun = max(dot(dir, -sunDirection), 0.0);
-            float glow = pow(sun, 12.0);
+            // sun to the 12th, by squaring
+            float sun2 = sun * sun;
+            float sun4 = sun2 * sun2;
+            float glow = sun4 * sun4 * sun4;
             // Clouds: a tiling density on a ceiling over the camera, thinning out toward the horizon where it would shimmer.
         #if CLOUDS
             if (h > 0.02)

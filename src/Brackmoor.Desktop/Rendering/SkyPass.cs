@@ -20,13 +20,12 @@ internal sealed class SkyPass : IDisposable
     /// <param name="sunColor">Linear, intensity included.</param>
     /// <param name="clouds">The sky's cloud density on the GPU, or null for a clear sky.</param>
     public void Draw(Material sky, RenderSettingsState settings, SN.Matrix4x4 viewProjection, SN.Vector3 eye, SN.Vector3 sunDirection, SN.Vector3 sunColor,
-        RL.Texture2D? clouds, float time, int width, int height, int pixelWidth, int pixelHeight)
+        RL.Texture2D? clouds, float time, int width, int height)
     {
         if (!SN.Matrix4x4.Invert(viewProjection, out var inverse)) return;
         var program = clouds is null ? _clear : _cloudy;
         var shader = program.Shader;
         SetShaderValueMatrix(shader, program.InverseViewProjection, RaylibSpace.ToRaylibLayout(inverse));
-        SetShaderValue(shader, program.Resolution, new SN.Vector2(pixelWidth, pixelHeight), RL.ShaderUniformDataType.Vec2);
         SetShaderValue(shader, program.CameraPosition, eye, RL.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, program.Top, Colors.Rgb(sky.skyTopColor), RL.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, program.Horizon, Colors.Rgb(sky.skyHorizonColor), RL.ShaderUniformDataType.Vec3);
@@ -62,7 +61,6 @@ internal sealed class SkyPass : IDisposable
             Shader = LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.WithDefine(ShaderSources.SkyFragment, "CLOUDS", clouds ? 1 : 0));
             int Loc(string name) => GetShaderLocation(Shader, name);
             InverseViewProjection = Loc("inverseViewProjection");
-            Resolution = Loc("resolution");
             CameraPosition = Loc("cameraPosition");
             Top = Loc("skyTop");
             Horizon = Loc("skyHorizon");
@@ -78,7 +76,6 @@ internal sealed class SkyPass : IDisposable
 
         public RL.Shader Shader { get; }
         public int InverseViewProjection { get; }
-        public int Resolution { get; }
         public int CameraPosition { get; }
         public int Top { get; }
         public int Horizon { get; }

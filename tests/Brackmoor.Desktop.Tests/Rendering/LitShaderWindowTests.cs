@@ -35,9 +35,10 @@ public sealed class LitShaderWindowTests : IDisposable
             foreach (var shadowed in new[] { false, true })
             foreach (var rim in new[] { false, true })
             foreach (var textured in new[] { false, true })
+            foreach (var (twoSided, vertexLit) in new[] { (false, false), (true, false), (false, true) })
             for (var fog = 0; fog <= 3; fog++)
             {
-                var variant = LitVariant.Of(unlit, shadowed, rim, textured, fog);
+                var variant = LitVariant.Of(unlit, shadowed, rim, textured, fog, twoSided, vertexLit);
                 if (!lit.Compiles(variant)) failed.Add($"{variant} with {taps} taps");
             }
         }
