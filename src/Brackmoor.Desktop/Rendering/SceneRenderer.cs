@@ -41,9 +41,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int _opaqueCount;
     private float _time;
 
-    public SceneRenderer(bool shadows = true)
+    /// <param name="startQuality">
+    /// The preset to start at, chosen from the GPU's name (GL_RENDERER): shaders and the sun's map are made once, at
+    /// that preset, rather than at the highest and again. High when not given.
+    /// </param>
+    public SceneRenderer(bool shadows = true, Func<string, RenderQuality>? startQuality = null)
     {
         _shadows = shadows;
+        RendererName = _gl.RendererName();
+        if (startQuality is not null) Quality = startQuality(RendererName);
         _target = new FrameTarget(_gl);
         _instances = new InstanceBuffer(_gl);
         if (!_instances.Available) Debug.LogError("Renderer: this GL lacks the buffer calls instanced drawing needs; surfaces are not drawn.");
@@ -55,7 +61,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _depth = new DepthPass();
         if (shadows) _shadowMap = new ShadowMap(Quality.ShadowMapSize);
         _sky = new SkyPass();
-        RendererName = _gl.RendererName();
     }
 
     /// <summary>The GPU's own name for itself (GL_RENDERER), or empty when it does not say.</summary>

@@ -45,13 +45,26 @@ internal sealed partial class WindowHost
     private void ApplyQuality(SceneRenderer renderer)
     {
         var options = _world.PlayerOptions;
-        var wanted = RenderQuality.Of(options.EffectiveQuality);
-        if (!_settings.Current.Antialiasing) wanted = wanted.WithSamples(0);
+        var wanted = WantedQuality();
         if (wanted == renderer.Quality && _loggedQuality) return;
         renderer.Apply(wanted);
         _loggedQuality = true;
         var why = options.quality == GraphicsQuality.Auto ? $"auto on '{renderer.RendererName}'" : "chosen";
         Debug.Log($"Renderer: quality {DesktopSettings.QualityName(wanted.Level)} ({why}): {renderer.Quality}.");
+    }
+
+    /// <summary>The preset the options ask for, multisampling off when the settings turn antialiasing off.</summary>
+    private RenderQuality WantedQuality()
+    {
+        var wanted = RenderQuality.Of(_world.PlayerOptions.EffectiveQuality);
+        return _settings.Current.Antialiasing ? wanted : wanted.WithSamples(0);
+    }
+
+    /// <summary>The preset to open the renderer at: the one auto picks for this GPU, or the one chosen.</summary>
+    private RenderQuality StartQuality(string rendererName)
+    {
+        _world.PlayerOptions.autoQuality = RenderQuality.AutoFor(rendererName);
+        return WantedQuality();
     }
 
     /// <summary>Full screen is a borderless window the size of the monitor, so switching is quick and keeps the desktop's mode.</summary>

@@ -70,8 +70,7 @@ internal sealed partial class WindowHost
             ApplyPlayerOptions(0);
             Debug.Log($"Brackmoor: window {GetScreenWidth()} x {GetScreenHeight()} open at {WindowPosition().x}, {WindowPosition().y}.");
             DrawLoadingFrame();
-            using var renderer = new SceneRenderer();
-            _world.PlayerOptions.autoQuality = RenderQuality.AutoFor(renderer.RendererName);
+            using var renderer = new SceneRenderer(startQuality: StartQuality);
             ApplyQuality(renderer);
             if (beforeFirstFrame is not null && !beforeFirstFrame()) return 1;
             Loop(renderer, afterFirstFrame);

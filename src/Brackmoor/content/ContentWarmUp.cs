@@ -2,7 +2,7 @@ namespace Brackmoor.Content;
 
 /// <summary>
 /// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
-/// templates, the player's figure, the guns' models and icons, the clouds, the jeep and the helicopter, the ground
+/// templates, the player's figure, the guns' models and icons, the clouds, the effects' materials, the jeep and the helicopter, the ground
 /// textures, the props and, level by level (the first level's before the others), each level's check, kit models and
 /// walkable grid. The first scene then finds most of it made while the window opened, and a level's first load only
 /// looks its check, models and grid up. Whatever is not ready yet is made by whoever asks first (each cache is safe from any thread).
@@ -23,6 +23,7 @@ public static class ContentWarmUp
             Task.Run(() => Guarded("the props", () => _ = PropTemplates.Names)),
             Task.Run(() => Guarded("the player's figure and guns", PreparePlayer)),
             Task.Run(() => Guarded("the clouds", () => _ = CloudTexture.Density)),
+            Task.Run(() => Guarded("the effects' materials", EffectMaterials.Prepare)),
             Task.Run(() => Guarded("the jeep and the helicopter", PrepareVehicles)),
             Task.Run(async () =>
             {

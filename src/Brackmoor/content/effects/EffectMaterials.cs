@@ -19,6 +19,15 @@ internal static class EffectMaterials
     public static Material Chips => ChipMaterial.Value;
     public static Material Glow => GlowMaterial.Value;
 
+    /// <summary>Makes the materials, their textures and the scorch marks' now, on any thread, ahead of the first scene.</summary>
+    public static void Prepare()
+    {
+        _ = Billows;
+        _ = Chips;
+        _ = Glow;
+        ScorchMarks.Prepare();
+    }
+
     /// <summary>Draws <paramref name="system"/>'s particles with <paramref name="material"/>.</summary>
     public static void Use(ParticleSystem system, Material material)
     {

@@ -11,6 +11,9 @@ internal sealed class ScorchMarks
     private static readonly Lazy<Material> MarkMaterial = new(() =>
         Material.CreateDecal(new Color(0.06f, 0.05f, 0.045f, 0.85f), EffectTextures.Scorch, "Scorch"));
 
+    /// <summary>Makes the marks' material and texture now, on any thread.</summary>
+    public static void Prepare() => _ = MarkMaterial.Value;
+
     private readonly GameObject[] _marks = new GameObject[Count];
     private readonly int _groundMask;
     private int _next;
