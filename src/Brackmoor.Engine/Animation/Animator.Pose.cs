@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>Finding the bones of the set's clips under the animator and writing sampled poses to them.</summary>
@@ -114,6 +116,8 @@ public sealed partial class Animator
     /// Poses every bound bone from the current clip; bones the clip leaves out go back to rest. During a
     /// cross-fade each bone slerps from where it stood when the fade began.
     /// </summary>
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WritePose(AnimationSet set)
     {
         var state = _current!;

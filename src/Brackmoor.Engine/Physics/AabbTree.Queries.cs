@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Brackmoor.Engine;
@@ -36,6 +37,8 @@ internal sealed partial class AabbTree
     }
 
     /// <summary>Visits leaves the ray reaches, nearer subtrees first, skipping any beyond the nearest hit so far.</summary>
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RayCast<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, ref TVisitor visitor) where TVisitor : struct, ITreeRayVisitor
     {
         if (_root == Null) return;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, both in the object's local space. A size with a zero side takes no part.</summary>
@@ -27,6 +29,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override bool TryGetWorldShape(out WorldShape shape)
     {
         var t = transform;

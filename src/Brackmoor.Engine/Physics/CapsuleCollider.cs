@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>
@@ -59,6 +61,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override bool TryGetWorldShape(out WorldShape shape)
     {
         shape = default;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>
@@ -84,6 +86,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings every moved or changed collider's shape and tree leaf up to date.</summary>
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sync()
     {
         var transforms = _transforms;
@@ -92,6 +96,8 @@ public sealed partial class PhysicsWorld
             if (transforms[i].version != versions[i]) Refresh(i);
     }
 
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh(int index)
     {
         ref var e = ref _entries[index];

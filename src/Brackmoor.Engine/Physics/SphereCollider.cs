@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>A ball around <see cref="center"/>; its radius scales with the largest axis of the object's scale.</summary>
@@ -27,6 +29,8 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override bool TryGetWorldShape(out WorldShape shape)
     {
         var t = transform;

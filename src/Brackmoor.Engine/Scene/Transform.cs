@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using SN = System.Numerics;
 
 namespace Brackmoor.Engine;
@@ -360,6 +361,8 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
         foreach (var child in _children) child.MarkDirty();
     }
 
+    // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;
