@@ -36,6 +36,7 @@ public sealed class WebRequest : IDisposable
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
     private CancellationTokenSource? _cancel;
     private WebRequestOperation? _operation;
+    private Sender? _sender;
     private string? _text;
 
     private WebRequest(string url, HttpMethod method, IReadOnlyList<KeyValuePair<string, string>>? form, AudioType audioType)
@@ -93,15 +94,62 @@ public sealed class WebRequest : IDisposable
     public WebRequestOperation SendWebRequest()
     {
         if (_operation is not null) return _operation;
-        var world = World.Current;
         _operation = new WebRequestOperation(this);
-        _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, timeout)));
+        Start();
+        return _operation;
+    }
+
+    /// <summary>
+    /// Sends the request again once its answer is in (while one is awaited, that one's operation is returned), to the
+    /// same address with the same method, form and headers: a request repeated all through play (the connectivity
+    /// probe) reuses itself instead of leaving a new one behind each time.
+    /// </summary>
+    public WebRequestOperation SendAgain()
+    {
+        if (_operation is null) return SendWebRequest();
+        if (!_operation.isDone) return _operation;
+        result = WebRequestResult.InProgress;
+        error = null;
+        responseCode = 0;
+        data = [];
+        _text = null;
+        audioClip = null;
+        _operation.Restart();
+        Start();
+        return _operation;
+    }
+
+    private void Start()
+    {
+        var world = World.Current;
+        // A source whose time ran out cannot be reset; one that answered in time is set going again as it is.
+        if (_cancel is null || !_cancel.TryReset())
+        {
+            _cancel?.Dispose();
+            _cancel = new CancellationTokenSource();
+        }
+        _cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.001, timeout)));
         world.ExpectAnswer();
         // Started on the thread pool: a request's first steps (and the first request's setting up of the shared
         // client) would otherwise run on the frame that sends it.
-        var token = _cancel.Token;
-        _ = Task.Run(() => RunAsync(world, token));
-        return _operation;
+        _sender ??= new Sender(this);
+        _sender.Queue(world, _cancel.Token);
+    }
+
+    /// <summary>The request's start on the thread pool, made once per request so a send again queues nothing new.</summary>
+    private sealed class Sender(WebRequest request) : IThreadPoolWorkItem
+    {
+        private World? _world;
+        private CancellationToken _token;
+
+        public void Queue(World world, CancellationToken token)
+        {
+            _world = world;
+            _token = token;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute() => _ = request.RunAsync(_world!, _token);
     }
 
     public void Abort() => _cancel?.Cancel();
@@ -214,4 +262,6 @@ public sealed class WebRequestOperation : AsyncOperation
     public WebRequest webRequest { get; }
 
     internal void Finish() => MarkDone();
+
+    internal void Restart() => MarkPending();
 }

@@ -12,11 +12,26 @@ internal sealed class CopyPool
     private readonly World _world;
     private readonly Dictionary<GameObject, Stack<GameObject>> _kept = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _subtree = new();
+    private readonly Dictionary<GameObject, int> _reserved = new(ReferenceEqualityComparer.Instance);
 
     public CopyPool(World world) => _world = world;
 
     /// <summary>Fresh copies made ahead on a worker thread, which a new copy of their template is taken from first.</summary>
     public PreparedCopies Prepared { get; } = new();
+
+    /// <summary>Has copies of <paramref name="template"/> made ahead, with room for them in the world's searches.</summary>
+    public void Prepare(GameObject template, int count)
+    {
+        if (count <= 0 || template._scene is not null || template._destroyed) return;
+        // Room is made once for the most copies asked for; topping a stock up in play asks for no more.
+        var reserved = _reserved.GetValueOrDefault(template);
+        if (count > reserved)
+        {
+            _world.Registry.Reserve(template, count - reserved);
+            _reserved[template] = count;
+        }
+        Prepared.Prepare(template, count);
+    }
 
     /// <summary>Copies kept for <paramref name="template"/>, waiting to be taken again.</summary>
     public int KeptCount(GameObject template) => _kept.TryGetValue(template, out var stack) ? stack.Count : 0;
@@ -30,6 +45,8 @@ internal sealed class CopyPool
             return copy;
         }
         var made = Cloner.Instantiate(template, position, rotation, null, true);
+        // The pool grew; a template whose copies are made ahead gets the next one made now.
+        Prepared.TopUp(template);
         made._poolTemplate = template;
         return made;
     }

@@ -21,6 +21,37 @@ internal sealed partial class ObjectRegistry
         bucket.Add(c);
     }
 
+    /// <summary>
+    /// Room for <paramref name="copies"/> more copies of <paramref name="template"/>, and a bucket for each of its
+    /// component types, so copies joining in play neither grow the lists nor reset the searches for a new type.
+    /// </summary>
+    public void Reserve(GameObject template, int copies)
+    {
+        var objects = 0;
+        var perType = new Dictionary<Type, int>();
+        Count(template);
+        _objects.EnsureCapacity(_objects.Count + objects * copies);
+        foreach (var (type, n) in perType)
+        {
+            if (!_byType.TryGetValue(type, out var bucket))
+            {
+                bucket = new Bucket();
+                _byType.Add(type, bucket);
+                _bucketsFor.Clear();
+                GameObject.PrepareMessagesAhead(type);
+            }
+            bucket.Reserve(n * copies);
+        }
+
+        void Count(GameObject go)
+        {
+            objects++;
+            foreach (var c in go._components)
+                if (c is not Transform && !c._destroyed) perType[c.GetType()] = perType.GetValueOrDefault(c.GetType()) + 1;
+            foreach (var child in go.transform._children) Count(child.gameObject);
+        }
+    }
+
     /// <summary>A component that left the world; its bucket drops it at the next tidy-up.</summary>
     public void NoteComponentRemoved(Component c)
     {
@@ -56,6 +87,8 @@ internal sealed partial class ObjectRegistry
             if (_items.Count > 0 && Compare(c, _items[^1]) < 0) _unsorted = true;
             _items.Add(c);
         }
+
+        public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
 
         public void Forget(Component c)
         {

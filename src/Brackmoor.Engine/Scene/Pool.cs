@@ -31,6 +31,6 @@ public static class Pool
     public static void Prepare(GameObject template, int count)
     {
         ArgumentNullException.ThrowIfNull(template);
-        World.Current.Pool.Prepared.Prepare(template, count);
+        World.Current.Pool.Prepare(template, count);
     }
 }

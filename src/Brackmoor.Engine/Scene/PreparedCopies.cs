@@ -11,12 +11,63 @@ namespace Brackmoor.Engine;
 /// </summary>
 internal sealed class PreparedCopies
 {
-    private sealed class Stock
+    /// <summary>One template's copies; its own work item, so topping it up in play queues nothing new.</summary>
+    private sealed class Stock(GameObject template) : IThreadPoolWorkItem
     {
         public readonly ConcurrentQueue<(GameObject Root, Dictionary<Object, Object> Map)> Ready = new();
 
         /// <summary>Copies asked for that a worker has not finished yet.</summary>
         public int Making;
+
+        /// <summary>The stock last asked for, which <see cref="TopUp"/> keeps.</summary>
+        public int Wanted;
+
+        private int _queued;
+
+        public void Ask(int more)
+        {
+            Interlocked.Add(ref Making, more);
+            if (Interlocked.Exchange(ref _queued, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute()
+        {
+            while (true)
+            {
+                while (Volatile.Read(ref Making) > 0)
+                {
+                    if (!MakeOne()) return;
+                }
+                Volatile.Write(ref _queued, 0);
+                // Asked for more after the last look and before letting go: take it on, unless another worker has.
+                if (Volatile.Read(ref Making) == 0 || Interlocked.Exchange(ref _queued, 1) != 0) return;
+            }
+        }
+
+        private bool MakeOne()
+        {
+            try
+            {
+                var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+                var copy = Cloner.CopyDetached(template, map);
+                foreach (var made in map.Values)
+                {
+                    if (made is not Component c) continue;
+                    c.OnPrepared();
+                    GameObject.PrepareMessages(c.GetType());
+                }
+                Ready.Enqueue((copy, map));
+                Interlocked.Decrement(ref Making);
+                return true;
+            }
+            catch (Exception)
+            {
+                // The Instantiate that wants this copy copies the template itself and reports the fault in the frame.
+                Volatile.Write(ref Making, 0);
+                Volatile.Write(ref _queued, 0);
+                return false;
+            }
+        }
     }
 
     private readonly Dictionary<GameObject, Stock> _stocks = new(ReferenceEqualityComparer.Instance);
@@ -29,11 +80,18 @@ internal sealed class PreparedCopies
     {
         // A live object can change while a worker copies it; only templates (in no scene) are copied ahead.
         if (template._scene is not null || template._destroyed) return;
-        if (!_stocks.TryGetValue(template, out var stock)) _stocks.Add(template, stock = new Stock());
+        if (!_stocks.TryGetValue(template, out var stock)) _stocks.Add(template, stock = new Stock(template));
+        stock.Wanted = count;
         var missing = count - stock.Ready.Count - Volatile.Read(ref stock.Making);
-        if (missing <= 0) return;
-        Interlocked.Add(ref stock.Making, missing);
-        _ = Task.Run(() => Make(template, stock, missing));
+        if (missing > 0) stock.Ask(missing);
+    }
+
+    /// <summary>Tops a stock asked for before back up to what was asked (a pool that had to make a new copy).</summary>
+    public void TopUp(GameObject template)
+    {
+        if (_stocks.Count == 0 || !_stocks.TryGetValue(template, out var stock)) return;
+        var missing = stock.Wanted - stock.Ready.Count - Volatile.Read(ref stock.Making);
+        if (missing > 0) stock.Ask(missing);
     }
 
     /// <summary>A copy of <paramref name="template"/> made ahead, with each original paired with its copy; null when none is ready.</summary>
@@ -41,31 +99,5 @@ internal sealed class PreparedCopies
     {
         if (_stocks.Count == 0 || !_stocks.TryGetValue(template, out var stock)) return null;
         return stock.Ready.TryDequeue(out var copy) ? copy : null;
-    }
-
-    private static void Make(GameObject template, Stock stock, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            try
-            {
-                var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-                var copy = Cloner.CopyDetached(template, map);
-                foreach (var made in map.Values)
-                {
-                    if (made is not Component c) continue;
-                    c.OnPrepared();
-                    GameObject.PrepareMessages(c.GetType());
-                }
-                stock.Ready.Enqueue((copy, map));
-            }
-            catch (Exception)
-            {
-                // The Instantiate that wants this copy copies the template itself and reports the fault in the frame.
-                Interlocked.Add(ref stock.Making, -(count - i));
-                return;
-            }
-            Interlocked.Decrement(ref stock.Making);
-        }
     }
 }

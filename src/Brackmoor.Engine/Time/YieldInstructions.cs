@@ -49,6 +49,9 @@ public abstract class AsyncOperation : YieldInstruction
         remove => _completed -= value;
     }
 
+    /// <summary>The operation is under way again (a request sent again); handlers added earlier were let go when it finished.</summary>
+    protected void MarkPending() => isDone = false;
+
     protected void MarkDone()
     {
         if (isDone) return;

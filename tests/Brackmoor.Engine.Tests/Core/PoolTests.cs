@@ -100,16 +100,17 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(2, Pool.ReadyCount(template));
 
         var first = Object.Instantiate(template, new Vector3(5, 0, 0), Quaternion.identity);
-        var taken = Pool.Take(template, new Vector3(-5, 0, 0), Quaternion.identity);
+        var second = Object.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.identity);
         Assert.Equal(0, Pool.ReadyCount(template));
         var plain = Object.Instantiate(template, new Vector3(5, 0, 0), Quaternion.identity);
-        Pool.Prepare(template, 1);
-        AwaitReady(template, 1);
+        Assert.Equal(0, Pool.ReadyCount(template));
+        // A pool that has to make a new copy has the stock asked for made again.
+        var taken = Pool.Take(template, new Vector3(-5, 0, 0), Quaternion.identity);
+        AwaitReady(template, 2);
         _host.Step();
 
-        Assert.Equal(["ahead.Awake", "ahead.OnEnable", "ahead.Awake", "ahead.OnEnable", "ahead.Awake", "ahead.OnEnable"],
-            Probe.Journal.Take(6));
-        foreach (var copy in new[] { first, taken, plain })
+        Assert.Equal(Enumerable.Repeat<string[]>(["ahead.Awake", "ahead.OnEnable"], 4).SelectMany(x => x), Probe.Journal.Take(8));
+        foreach (var copy in new[] { first, second, plain, taken })
         {
             Assert.Equal("Shot(Clone)", copy.name);
             var probe = copy.GetComponent<Probe>()!;
@@ -119,7 +120,7 @@ public sealed class PoolTests : IDisposable
             Assert.Equal(new Vector3(0, 1, 0), copy.transform.Find("muzzle")!.localPosition);
         }
         Assert.Equal(new Vector3(5, 1, 0), first.transform.Find("muzzle")!.position);
-        Assert.Equal(3, Object.FindObjectsOfType<BoxCollider>().Length);
+        Assert.Equal(4, Object.FindObjectsOfType<BoxCollider>().Length);
 
         // A copy taken from the pool still goes back to it; one made by Instantiate does not.
         Object.Destroy(taken);

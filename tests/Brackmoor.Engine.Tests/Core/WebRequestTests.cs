@@ -205,4 +205,43 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(expected, request.result);
         Assert.Equal(expected == WebRequestResult.Success ? size : 0, request.data.Length);
     }
+
+    [Fact]
+    public void A_request_sent_again_gets_a_fresh_answer_each_time_and_its_time_limit_again_after_a_timeout()
+    {
+        var answers = new Queue<Func<System.Net.HttpListenerResponse, Task>>();
+        answers.Enqueue(r => Write(r, 200, "first"));
+        answers.Enqueue(r => Write(r, 503, "busy"));
+        answers.Enqueue(async _ => await Task.Delay(TimeSpan.FromSeconds(10)));
+        answers.Enqueue(r => Write(r, 200, "back"));
+        _server.Map("probe", (_, r) => answers.Dequeue()(r));
+        var request = WebRequest.Get(_server.Url("probe"));
+        request.timeout = 0.5f;
+
+        string? seen = null;
+        void SendAgain()
+        {
+            var finished = false;
+            IEnumerator Go()
+            {
+                yield return request.SendAgain();
+                seen = request.text;
+                finished = true;
+            }
+            _runner.Run(Go());
+            Assert.False(request.isDone);
+            Assert.True(_host.RunUntil(() => finished, TimeSpan.FromSeconds(10)), "the request never finished");
+        }
+
+        SendAgain();
+        Assert.Equal((WebRequestResult.Success, 200L, "first"), (request.result, request.responseCode, seen));
+        var operation = request.SendAgain();
+        Assert.Same(operation, request.SendAgain());
+        Assert.True(_host.RunUntil(() => request.isDone, TimeSpan.FromSeconds(10)));
+        Assert.Equal((WebRequestResult.ProtocolError, 503L, "busy"), (request.result, request.responseCode, request.text));
+        SendAgain();
+        Assert.Equal((WebRequestResult.ConnectionError, 0L, "Request timeout", ""), (request.result, request.responseCode, request.error, seen));
+        SendAgain();
+        Assert.Equal((WebRequestResult.Success, 200L, null, "back"), (request.result, request.responseCode, request.error, seen));
+    }
 }

@@ -18,6 +18,8 @@ internal static class SupplyPanelBuilder
         menu.coinEffect = SupplyEffects.Coin();
         menu.hatEffect = SupplyEffects.Hat();
         menu.shieldEffect = SupplyEffects.Shield();
+        // Each shows in play, where it is made ahead rather than in the frame.
+        foreach (var effect in new[] { menu.coinEffect, menu.hatEffect, menu.shieldEffect }) Pool.Prepare(effect, 1);
         // Pausing during the supply step must show the pause menu over the panel, not under it.
         menu.PauseMenu.transform.SetAsLastSibling();
     }

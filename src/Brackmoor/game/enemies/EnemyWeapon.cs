@@ -63,6 +63,15 @@ public class EnemyWeapon : Behaviour
 
     private WaitForSeconds? _gap;
 
+    /// <summary>Shots kept made ahead on a worker thread: new ones for the pool as it grows, rockets after each.</summary>
+    private const int ShotsMadeAhead = 3;
+
+    /// <summary>Has this gun's shots made ahead, so neither a growing pool nor a rocket copies one in the frame.</summary>
+    public void PrepareShots()
+    {
+        if (bulletPrefab != null) Pool.Prepare(bulletPrefab, Math.Max(ShotsMadeAhead, totalBulletsInRay));
+    }
+
     /// <summary>
     /// A bullet from the pool; a rocket is made anew, since it changes itself as it blows up (it stops, hides its
     /// body, shows its explosion).
@@ -73,6 +82,7 @@ public class EnemyWeapon : Behaviour
         if (projectile is not null && projectile.explosionEffect == null)
             return Pool.Take(template, muzzle, heading.sqrMagnitude > 0f ? Quaternion.LookRotation(heading) : template.transform.rotation);
         var copy = Instantiate(template);
+        Pool.Prepare(template, ShotsMadeAhead);
         copy.transform.position = muzzle;
         if (heading.sqrMagnitude > 0f) copy.transform.rotation = Quaternion.LookRotation(heading);
         return copy;

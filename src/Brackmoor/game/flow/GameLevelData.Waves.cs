@@ -37,7 +37,7 @@ public partial class GameLevelData
     }
 
     /// <summary>
-    /// Has the enemies of every wave after the first made ahead on a worker thread, so a wave that spawns in play
+    /// Has the enemies of every wave after the first (and the shots all of them make anew) made ahead on a worker thread, so a wave that spawns in play
     /// wakes copies already made instead of copying whole figures in the frame. The first wave spawns at once, before
     /// a copy could be ready.
     /// </summary>
@@ -52,6 +52,12 @@ public partial class GameLevelData
                     if (model.enemyPrefab != null) counts[model.enemyPrefab] = counts.GetValueOrDefault(model.enemyPrefab) + 1;
         }
         foreach (var (template, count) in counts) Pool.Prepare(template, count);
+        // And the shots their guns make anew (rockets, shells), for the first wave too.
+        foreach (var segment in levelSegmentList)
+            foreach (var wave in segment.enemyWaves)
+                foreach (var model in wave.enemyModelList)
+                    if (model.enemyPrefab != null)
+                        foreach (var weapon in model.enemyPrefab.GetComponentsInChildren<EnemyWeapon>(true)) weapon.PrepareShots();
     }
 
     public IEnumerator GenWaveDelay()

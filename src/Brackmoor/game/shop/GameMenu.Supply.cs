@@ -102,6 +102,8 @@ public partial class GameMenu
     {
         if (effect == null) return;
         Instantiate(effect, GameManager.instance.player.transform.position, Quaternion.identity);
+        // The next supply's effect is made ahead, off the frame.
+        Pool.Prepare(effect, 1);
     }
 
     private static void PlaySupplySound()

@@ -28,6 +28,7 @@ public sealed class DeviceOffline : Behaviour
     [NonSerialized] public bool checkInProgress;
     [NonSerialized] public bool isOffline;
     [NonSerialized] public bool interrupted;
+    private WebRequest? _probe;
 
     protected override void Awake()
     {
@@ -63,8 +64,14 @@ public sealed class DeviceOffline : Behaviour
         while (true)
         {
             Log("checking");
-            using var request = WebRequest.Get(ConnectivitySettings.ProbeUrl);
-            yield return request.SendWebRequest();
+            // One request, sent again each time while the address stays the same.
+            if (_probe is null || _probe.url != ConnectivitySettings.ProbeUrl)
+            {
+                _probe?.Dispose();
+                _probe = WebRequest.Get(ConnectivitySettings.ProbeUrl);
+            }
+            var request = _probe;
+            yield return request.SendAgain();
             if (Unreachable(request))
             {
                 Log("offline");
@@ -99,7 +106,13 @@ public sealed class DeviceOffline : Behaviour
     private static bool Unreachable(WebRequest request) =>
         request.result == WebRequestResult.ConnectionError && request.responseCode == 0;
 
-    protected override void OnDestroy() => GamePause.Release(this);
+    protected override void OnDestroy()
+    {
+        GamePause.Release(this);
+        // A probe may still be out: cut it short, so its answer comes (as aborted) and nothing waits on it.
+        _probe?.Abort();
+        _probe = null;
+    }
 
     public void ForceIt()
     {
