@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brackmoor.Engine;
 
 /// <summary>
@@ -93,14 +95,15 @@ public sealed partial class GameObject : Object
     public T? GetComponent<T>() where T : class
     {
         if (!CheckAlive("GetComponent")) return null;
-        foreach (var c in _components)
+        // A span, not foreach: ready-to-run code calls List's enumerator for every element.
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
             if (c is T t && !c._destroyed) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in _components)
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
             if (type.IsInstanceOfType(c) && !c._destroyed) return c;
         return null;
     }
@@ -124,7 +127,7 @@ public sealed partial class GameObject : Object
         if (!includeInactive && !_activeInHierarchy && !isTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform._children)
+        foreach (var child in CollectionsMarshal.AsSpan(transform._children))
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -149,9 +152,9 @@ public sealed partial class GameObject : Object
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy && !isTemplate) return;
-        foreach (var c in _components)
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
             if (c is T t && !c._destroyed) into.Add(t);
-        foreach (var child in transform._children) child.gameObject.CollectInChildren(into, includeInactive);
+        foreach (var child in CollectionsMarshal.AsSpan(transform._children)) child.gameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SN = System.Numerics;
 
 namespace Brackmoor.Engine;
@@ -358,7 +359,7 @@ public sealed partial class Transform : Component, IEnumerable<Transform>
         if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        foreach (var child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
 
     // Hot every frame: JIT-compiled at first call, as ready-to-run code does not inline the framework's vector maths.
