@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Brackmoor.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL entry points raylib does not wrap: the renderer's name and multisampled render buffers.
+/// The few OpenGL entry points raylib does not wrap: the renderer's name, multisampled render buffers and a depth
+/// texture's comparison mode.
 /// They come from the loader raylib already ran (its exported function table), else from the system's GL
 /// library; a platform where neither answers gets <see cref="Available"/> false and draws without them.
 /// Made once the window's context is current: the table is filled when the window opens.
@@ -22,6 +23,14 @@ internal sealed unsafe class GlFunctions
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
     public const uint MaxSamples = 0x8D57;
+    public const uint Texture2D = 0x0DE1;
+    public const uint TextureMagFilter = 0x2800;
+    public const uint TextureMinFilter = 0x2801;
+    public const uint Linear = 0x2601;
+    public const uint TextureCompareMode = 0x884C;
+    public const uint TextureCompareFunc = 0x884D;
+    public const uint CompareRefToTexture = 0x884E;
+    public const uint Lequal = 0x0203;
 
     private readonly nint _raylib;
 
@@ -34,6 +43,7 @@ internal sealed unsafe class GlFunctions
     public readonly delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public readonly delegate* unmanaged<uint, uint, void> BindFramebuffer;
     public readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
+    public readonly delegate* unmanaged<uint, uint, int, void> TexParameteri;
 
     public GlFunctions()
     {
@@ -47,6 +57,7 @@ internal sealed unsafe class GlFunctions
         FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find("glFramebufferRenderbuffer");
         BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
+        TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
     }
 
     /// <summary>Whether multisampled off-screen targets can be made here.</summary>

@@ -27,7 +27,11 @@ internal sealed partial class SceneRenderer
         if (_shadows && quality.ShadowMapSize != Quality.ShadowMapSize)
         {
             _shadowMap?.Dispose();
-            _shadowMap = new ShadowMap(quality.ShadowMapSize);
+            _shadowMap = new ShadowMap(_gl, quality.ShadowMapSize, quality.ShadowTaps > 1);
+        }
+        else if (quality.ShadowTaps != Quality.ShadowTaps)
+        {
+            _shadowMap?.SetFiltered(quality.ShadowTaps > 1);
         }
         Quality = quality;
     }

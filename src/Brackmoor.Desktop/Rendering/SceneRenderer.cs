@@ -59,7 +59,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _surface = LoadMaterialDefault();
         _surface.Shader = _lit.Shader;
         _depth = new DepthPass();
-        if (shadows) _shadowMap = new ShadowMap(Quality.ShadowMapSize);
+        if (shadows) _shadowMap = new ShadowMap(_gl, Quality.ShadowMapSize, Quality.ShadowTaps > 1);
         _sky = new SkyPass();
     }
 

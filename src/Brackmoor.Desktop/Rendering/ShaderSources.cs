@@ -117,7 +117,8 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec3 fogParams;
 
-        uniform sampler2D shadowMap;
+        // Compares depths itself; filtered (more than one tap), it blends the four nearest texels' answers.
+        uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProjection;
         uniform float shadowTexel;
         uniform float shadowStrength;
@@ -134,19 +135,6 @@ internal static class ShaderSources
         }
 
         #if SHADOWED
-        // One depth comparison filtered between the four nearest texels, so shadow edges are smooth, not stepped.
-        float litBilinear(vec2 uv, float depth)
-        {
-            vec2 texels = uv / shadowTexel - 0.5;
-            vec2 f = fract(texels);
-            vec2 origin = (floor(texels) + 0.5) * shadowTexel;
-            float a = depth > texture(shadowMap, origin).r ? 0.0 : 1.0;
-            float b = depth > texture(shadowMap, origin + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float c = depth > texture(shadowMap, origin + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float d = depth > texture(shadowMap, origin + vec2(shadowTexel)).r ? 0.0 : 1.0;
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-        }
-
         float sunVisibility(float facing)
         {
         #if TWO_SIDED
@@ -158,13 +146,12 @@ internal static class ShaderSources
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float depth = c.z - (0.0006 + 0.0015 * (1.0 - facing));
         #if SHADOW_TAPS >= 16
-            // Four filtered taps a texel apart: a soft edge about two texels wide.
-            float lit = 0.25 * (litBilinear(c.xy + vec2(-0.5, -0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, -0.5) * shadowTexel, depth)
-                              + litBilinear(c.xy + vec2(-0.5, 0.5) * shadowTexel, depth) + litBilinear(c.xy + vec2(0.5, 0.5) * shadowTexel, depth));
-        #elif SHADOW_TAPS >= 4
-            float lit = litBilinear(c.xy, depth);
+            // Four filtered lookups a texel apart: a soft edge about two texels wide.
+            float lit = 0.25 * (texture(shadowMap, vec3(c.xy + vec2(-0.5, -0.5) * shadowTexel, depth)) + texture(shadowMap, vec3(c.xy + vec2(0.5, -0.5) * shadowTexel, depth))
+                              + texture(shadowMap, vec3(c.xy + vec2(-0.5, 0.5) * shadowTexel, depth)) + texture(shadowMap, vec3(c.xy + vec2(0.5, 0.5) * shadowTexel, depth)));
         #else
-            float lit = depth > texture(shadowMap, c.xy).r ? 0.0 : 1.0;
+            // One lookup: filtered between the four nearest texels at 4 taps, the nearest texel's answer at 1.
+            float lit = texture(shadowMap, vec3(c.xy, depth));
         #endif
             // Shadows fade out toward the edge of the shadowed area rather than stopping at a line.
             vec2 edge = min(c.xy, 1.0 - c.xy);

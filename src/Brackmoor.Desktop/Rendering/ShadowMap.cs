@@ -6,20 +6,24 @@ namespace Brackmoor.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth picture of the area in front of the camera. Its centre snaps to whole texels in the
-/// light's view, so shadow edges stay still while the camera moves.
+/// light's view, so shadow edges stay still while the camera moves. It is read as a shadow sampler: the
+/// texture unit compares depths itself and, filtered, blends the four nearest answers in one lookup.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
     private readonly RL.RenderTexture2D _target;
+    private readonly GlFunctions _gl;
 
-    public ShadowMap(int size)
+    /// <param name="filtered">Whether a lookup blends the four nearest texels' answers (a soft edge) or takes the nearest one's.</param>
+    public ShadowMap(GlFunctions gl, int size, bool filtered)
     {
+        _gl = gl;
         Size = size;
         var fbo = RL.Rlgl.LoadFramebuffer();
         RL.Rlgl.EnableFramebuffer(fbo);
         var depth = RL.Rlgl.LoadTextureDepth(size, size, false);
         RL.Rlgl.FramebufferAttach(fbo, depth, RL.FramebufferAttachType.Depth, RL.FramebufferAttachTextureType.Texture2D, 0);
-        IsValid = RL.Rlgl.FramebufferComplete(fbo);
+        IsValid = RL.Rlgl.FramebufferComplete(fbo) && gl.TexParameteri != null;
         RL.Rlgl.DisableFramebuffer();
         _target = new RL.RenderTexture2D
         {
@@ -28,6 +32,20 @@ internal sealed class ShadowMap : IDisposable
             Depth = new RL.Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1 },
         };
         if (!IsValid) Debug.LogWarning("Renderer: the shadow map's framebuffer is incomplete on this GPU; drawing without shadows.");
+        else SetFiltered(filtered);
+    }
+
+    /// <summary>Sets the map to be read as depth comparisons, filtered or nearest.</summary>
+    public void SetFiltered(bool filtered)
+    {
+        if (!IsValid) return;
+        var filter = (int)(filtered ? GlFunctions.Linear : GlFunctions.Nearest);
+        RL.Rlgl.EnableTexture(_target.Depth.Id);
+        _gl.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureMinFilter, filter);
+        _gl.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureMagFilter, filter);
+        _gl.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureCompareMode, (int)GlFunctions.CompareRefToTexture);
+        _gl.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureCompareFunc, (int)GlFunctions.Lequal);
+        RL.Rlgl.DisableTexture();
     }
 
     public int Size { get; }
