@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brackmoor.Engine;
 
 public sealed partial class PhysicsWorld
@@ -52,7 +54,7 @@ public sealed partial class PhysicsWorld
         var visitor = new CandidateVisitor(_candidates);
         _tree.Query(query, ref visitor);
 
-        foreach (var other in _candidates)
+        foreach (var other in CollectionsMarshal.AsSpan(_candidates))
         {
             if (other == trigger) continue;
             ref var b = ref _entries[other];
@@ -101,7 +103,7 @@ public sealed partial class PhysicsWorld
     {
         if (target._destroyed || !target._activeInHierarchy) return;
         _receivers.Clear();
-        foreach (var component in target._components)
+        foreach (var component in CollectionsMarshal.AsSpan(target._components))
             if (component is Behaviour b && BehaviourTypeInfo.For(b.GetType()).HasTriggerEnter) _receivers.Add(b);
         foreach (var receiver in _receivers)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brackmoor.Engine;
 
 internal sealed partial class ObjectRegistry
@@ -106,7 +108,7 @@ internal sealed partial class ObjectRegistry
         public Component? First(bool includeInactive)
         {
             Tidy();
-            foreach (var c in _items)
+            foreach (var c in CollectionsMarshal.AsSpan(_items))
                 if (Visible(c, includeInactive)) return c;
             return null;
         }
@@ -114,7 +116,7 @@ internal sealed partial class ObjectRegistry
         public void AppendTo<T>(List<T> into, bool includeInactive) where T : Component
         {
             Tidy();
-            foreach (var c in _items)
+            foreach (var c in CollectionsMarshal.AsSpan(_items))
                 if (Visible(c, includeInactive)) into.Add((T)c);
         }
 
