@@ -87,21 +87,24 @@ internal sealed unsafe class FrameTarget : IDisposable
     {
         if (!OffScreen) return;
         EndTextureMode();
-        if (_multisampled != 0)
+        // Copied by blits, not drawn: no shader runs and nothing is blended (see-through surfaces leave alpha below one).
+        // Multisampled pixels are averaged by a blit too, straight into the window when the sizes match.
+        var (windowWidth, windowHeight) = (GetRenderWidth(), GetRenderHeight());
+        var source = _multisampled != 0 ? _multisampled : _picture.Id;
+        if (_multisampled != 0 && (Width != windowWidth || Height != windowHeight))
         {
-            // Multisampled pixels are averaged into the plain picture first: a blit can do that, a texture read cannot.
-            _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, _multisampled);
-            _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, _picture.Id);
-            _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
-            _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+            Blit(_multisampled, _picture.Id, Width, Height, GlFunctions.Nearest);
+            source = _picture.Id;
         }
-        // Copied, not blended: see-through surfaces leave alpha below one in the picture.
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.DisableColorBlend();
-        DrawTexturePro(_picture.Texture, new RL.Rectangle(0, 0, Width, -Height), new RL.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()),
-            System.Numerics.Vector2.Zero, 0f, RL.Color.White);
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.EnableColorBlend();
+        Blit(source, 0, windowWidth, windowHeight, source == _multisampled ? GlFunctions.Nearest : GlFunctions.Linear);
+    }
+
+    private void Blit(uint from, uint to, int toWidth, int toHeight, uint filter)
+    {
+        _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, from);
+        _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, to);
+        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, toWidth, toHeight, GlFunctions.ColorBufferBit, filter);
+        _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
     }
 
     private void Release()
