@@ -1,27 +1,35 @@
 namespace Brackmoor.Desktop.Rendering;
 
-/// <summary>Batches by key, kept across frames so their matrix arrays are reused; empty ones are dropped now and then.</summary>
+/// <summary>Batches by key, kept across frames so their matrix arrays are reused, and reused for other keys once empty for a while.</summary>
 internal sealed class Batches
 {
     private readonly Dictionary<BatchKey, DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _order = new();
+    private readonly Stack<DrawBatch> _spare = new();
     private int _frames;
 
     public DrawBatch Get(BatchKey key)
     {
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(key);
+            batch = _spare.Count > 0 ? _spare.Pop() : new DrawBatch();
+            batch.Reset(key);
             _byKey[key] = batch;
         }
         return batch;
     }
 
+    /// <summary>Empty batches are dropped now and then, so meshes no longer drawn are let go; their arrays are kept for new keys.</summary>
     public void Clear()
     {
         if (++_frames % 300 == 0)
             foreach (var (key, batch) in _byKey)
-                if (batch.Count == 0) _byKey.Remove(key);
+                if (batch.Count == 0)
+                {
+                    _byKey.Remove(key);
+                    batch.Reset(default);
+                    _spare.Push(batch);
+                }
         foreach (var batch in _byKey.Values) batch.Clear();
     }
 

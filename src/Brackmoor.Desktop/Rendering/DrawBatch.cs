@@ -8,9 +8,7 @@ internal sealed class DrawBatch
     private SN.Matrix4x4[] _transforms = new SN.Matrix4x4[8];
     private float[] _distances = new float[8];
 
-    public DrawBatch(BatchKey key) => Key = key;
-
-    public BatchKey Key { get; }
+    public BatchKey Key { get; private set; }
     public int Count { get; private set; }
     public float NearestDistance { get; private set; } = float.MaxValue;
     public SN.Matrix4x4[] Transforms => _transforms;
@@ -34,6 +32,13 @@ internal sealed class DrawBatch
     public void SortNearestFirst()
     {
         if (Count > 1) Array.Sort(_distances, _transforms, 0, Count);
+    }
+
+    /// <summary>Empties the batch for another key, keeping its arrays.</summary>
+    public void Reset(BatchKey key)
+    {
+        Key = key;
+        Clear();
     }
 
     public void Clear()

@@ -13,8 +13,11 @@ internal sealed partial class SceneRenderer
     private int GatherPointLights(World world, Vector3 eye)
     {
         var count = 0;
-        foreach (var light in world.Rendering.Lights)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var lights = world.Rendering.Lights;
+        for (var n = 0; n < lights.Count; n++)
         {
+            var light = lights[n];
             if (light.type != LightType.Point || light.intensity <= 0f || light.range <= 0f || !light.isActiveAndEnabled) continue;
             var at = light.transform.position;
             var distance = (at - eye).sqrMagnitude;
