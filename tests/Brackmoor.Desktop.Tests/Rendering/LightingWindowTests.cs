@@ -71,6 +71,39 @@ public sealed class LightingWindowTests : IDisposable
     }
 
     [XvfbFact]
+    public void Light_worked_out_at_the_corners_at_low_matches_light_per_pixel_on_flat_faces_and_keeps_round_ones_shaded()
+    {
+        Camera(new Vector3(0f, 0f, -6f), Vector3.zero).clearFlags = CameraClearFlags.SolidColor;
+        var sun = Sun(new Vector3(30f, 20f, 0f), 0.7f);
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        RenderSettings.ambientSkyColor = new Color(0.5f, 0.55f, 0.7f);
+        RenderSettings.ambientEquatorColor = new Color(0.4f, 0.4f, 0.4f);
+        RenderSettings.ambientGroundColor = new Color(0.3f, 0.25f, 0.2f);
+        // A box turned to show three faces at three angles to the sun, and a sphere lit from the upper left.
+        var box = Shape(PrimitiveType.Cube, new Vector3(-1.5f, 0f, 0f), new Material("Box") { color = new Color(0.8f, 0.6f, 0.4f) }, 1.6f);
+        box.transform.rotation = Quaternion.Euler(25f, 35f, 0f);
+        Shape(PrimitiveType.Sphere, new Vector3(1.5f, 0f, 0f), new Material("Ball") { color = new Color(0.6f, 0.6f, 0.6f) }, 1.6f);
+
+        var samples = new[] { (-1.5f, 0.55f), (-1.85f, -0.05f), (-1.1f, -0.1f), (1.5f, 0.5f), (1.5f, -0.5f) };
+        (int R, int G, int B)[] Read(RenderQuality quality)
+        {
+            var read = Array.Empty<(int, int, int)>();
+            Draw(image => read = samples.Select(p => At(image, p.Item1, p.Item2)).ToArray(), quality: quality);
+            return read;
+        }
+        var perPixel = Read(RenderQuality.Low with { VertexLighting = false });
+        var corners = Read(RenderQuality.Low);
+        Assert.True(corners.Length == 5 && sun.intensity > 0f);
+        // The box's faces are flat: the same colour either way, to rounding.
+        for (var i = 0; i < 3; i++)
+            Assert.True(Distance(perPixel[i], corners[i]) <= 3, $"box face {i}: {corners[i]} at the corners against {perPixel[i]} per pixel");
+        // The sphere blends its corners' light: close to the per-pixel shade, and still lighter on the sun's side.
+        for (var i = 3; i < 5; i++)
+            Assert.True(Distance(perPixel[i], corners[i]) <= 20, $"sphere point {i}: {corners[i]} at the corners against {perPixel[i]} per pixel");
+        Assert.True(corners[3].G > corners[4].G + 20, $"the sphere's sunlit top {corners[3]} against its underside {corners[4]}");
+    }
+
+    [XvfbFact]
     public void Fog_melts_far_ground_into_the_sky_and_clouds_cover_the_sky_by_their_cover()
     {
         var camera = Camera(new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 10f));
@@ -218,8 +251,8 @@ public sealed class LightingWindowTests : IDisposable
         return go;
     }
 
-    /// <summary>Steps the world once and draws it in the window, straight to the screen; the sun's intensity is set first when given.</summary>
-    private void Draw(Action<RL.Image> check, float? sunIntensity = null)
+    /// <summary>Steps the world once and draws it in the window, straight to the screen unless the preset says otherwise; the sun's intensity is set first when given.</summary>
+    private void Draw(Action<RL.Image> check, float? sunIntensity = null, RenderQuality? quality = null)
     {
         if (sunIntensity is { } i) RenderSettings.sun!.intensity = i;
         _host.World.ScreenWidth = Width;
@@ -230,7 +263,7 @@ public sealed class LightingWindowTests : IDisposable
         Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
         using var renderer = new SceneRenderer(shadows: false);
         // No multisampling, so an edge pixel is the surface's own colour.
-        renderer.Apply(RenderQuality.High with { Samples = 0 });
+        renderer.Apply(quality ?? RenderQuality.High with { Samples = 0 });
         RL.Raylib.BeginDrawing();
         renderer.Draw(_host.World, Width, Height);
         RL.Rlgl.DrawRenderBatchActive();
