@@ -64,7 +64,7 @@ menu_click() { # file, x, y, keys...: level 1's start menu, a click at x,y, the 
   timeout 600 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
     dotnet "$1" --level 1 --frames 900 --width 1280 --height 720 --data-dir "$2" >"$2/out.log" 2>&1 &
     game=$!
-    for _ in $(seq 1 240); do grep -q "first frame shown" "$2/brackmoor.log" 2>/dev/null && break; sleep 0.5; done
+    for _ in $(seq 1 240); do grep -q "first scene frame shown" "$2/brackmoor.log" 2>/dev/null && break; sleep 0.5; done
     sleep 4
     xdotool mousemove "$3" "$4"; sleep 0.5; xdotool mousedown 1; sleep 0.4; xdotool mouseup 1; sleep 3
     for key in "${@:5}"; do xdotool key "$key"; sleep 0.8; done
