@@ -12,9 +12,9 @@ namespace Brackmoor.Desktop;
 /// </summary>
 public sealed class BackendConnection : IAsyncDisposable
 {
-    private readonly EmbeddedServer? _embedded;
+    private readonly Task<EmbeddedServer>? _embedded;
 
-    private BackendConnection(string baseUrl, EmbeddedServer? embedded)
+    private BackendConnection(string baseUrl, Task<EmbeddedServer>? embedded)
     {
         BaseUrl = baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/";
         _embedded = embedded;
@@ -22,6 +22,34 @@ public sealed class BackendConnection : IAsyncDisposable
 
     public string BaseUrl { get; }
     public bool IsEmbedded => _embedded is not null;
+
+    /// <summary>Ends when the backend serves: at once for a chosen one; faults when the embedded one could not start.</summary>
+    public Task Serving => _embedded ?? Task.CompletedTask;
+
+    /// <summary>
+    /// Takes the embedded backend's loopback port now and points every service at it, while the server starts on the
+    /// thread pool: the game's first requests wait in the port's queue until it serves (see <see cref="Serving"/>).
+    /// </summary>
+    public static BackendConnection OpenEmbedded(string dataDir, int levelCount)
+    {
+        EmbeddedServer.Reserved reserved;
+        try
+        {
+            reserved = EmbeddedServer.Reserve(EmbeddedOptions(dataDir, levelCount));
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            throw new IOException($"no loopback port could be taken ({e.Message})", e);
+        }
+        return Apply(new BackendConnection(reserved.BaseUrl, reserved.Server));
+    }
+
+    private static ServerOptions EmbeddedOptions(string dataDir, int levelCount) => new()
+    {
+        DataDir = Path.GetFullPath(Path.Combine(dataDir, "server")),
+        Urls = "http://127.0.0.1:0",
+        LevelCount = Math.Max(1, levelCount),
+    };
 
     /// <summary>
     /// Points the services at the chosen backend, or starts the embedded one, which takes the game's own
@@ -35,13 +63,8 @@ public sealed class BackendConnection : IAsyncDisposable
                 throw new ArgumentException($"The backend address '{chosenUrl}' is not an http or https address.");
             return Apply(new BackendConnection(uri.ToString(), null));
         }
-        var server = await EmbeddedServer.StartAsync(new ServerOptions
-        {
-            DataDir = Path.GetFullPath(Path.Combine(dataDir, "server")),
-            Urls = "http://127.0.0.1:0",
-            LevelCount = Math.Max(1, levelCount),
-        });
-        return Apply(new BackendConnection(server.BaseUrl, server));
+        var server = await EmbeddedServer.StartAsync(EmbeddedOptions(dataDir, levelCount));
+        return Apply(new BackendConnection(server.BaseUrl, Task.FromResult(server)));
     }
 
     private static BackendConnection Apply(BackendConnection connection)
@@ -55,6 +78,17 @@ public sealed class BackendConnection : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (_embedded is not null) await _embedded.DisposeAsync();
+        if (_embedded is null) return;
+        EmbeddedServer server;
+        try
+        {
+            server = await _embedded;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
+        {
+            // It never served; its start's failure was reported where it was waited for.
+            return;
+        }
+        await server.DisposeAsync();
     }
 }

@@ -92,8 +92,9 @@ public static class GameHost
         }
 
         // The embedded backend starts as soon as the settings say which backend to use, and comes up beside the
-        // audio device and the window (opening it, compiling its shaders) rather than before them; the first frame
-        // waits for it, since the scene's services talk to the backend from their first frame on.
+        // audio device, the window and the first scene: its port is taken at once, so the scene's services, which
+        // talk to it from their first frame on, have its address, and what they send waits for it. A headless run
+        // waits for it before the first scene, a window just after the first scene frame.
         var opening = OpenBackend(line.Backend ?? NullIfEmpty(settings.Current.BackendUrl), options.DataPath, levels);
         BackendConnection? backend = null;
         try
@@ -110,9 +111,13 @@ public static class GameHost
                     if ((backend ??= WaitForBackend(opening)) is null) return false;
                     OpenFirstScene(world, line);
                     return true;
-                }, afterFirstFrame: firstFrame.SetResult);
+                }, afterFirstFrame: () =>
+                {
+                    firstFrame.SetResult();
+                    return WaitUntilServing(backend!);
+                });
             backend = WaitForBackend(opening);
-            if (backend is null) return 1;
+            if (backend is null || !WaitUntilServing(backend)) return 1;
             var autoplayer = line.Autoplay ? AutoplayRun.Install(world, line) : null;
             OpenFirstScene(world, line);
             if (autoplayer is not null) return AutoplayRun.Run(world, line, settings, autoplayer);
@@ -126,11 +131,34 @@ public static class GameHost
         }
     }
 
-    /// <summary>A chosen address is checked at once; the embedded server starts on the thread pool.</summary>
-    private static Task<BackendConnection> OpenBackend(string? chosenUrl, string dataPath, int levels) =>
-        string.IsNullOrWhiteSpace(chosenUrl)
-            ? Task.Run(() => BackendConnection.OpenAsync(null, dataPath, levels))
-            : BackendConnection.OpenAsync(chosenUrl, dataPath, levels);
+    /// <summary>A chosen address is checked at once; the embedded server's port is taken at once and it starts on the thread pool.</summary>
+    private static Task<BackendConnection> OpenBackend(string? chosenUrl, string dataPath, int levels)
+    {
+        if (!string.IsNullOrWhiteSpace(chosenUrl)) return BackendConnection.OpenAsync(chosenUrl, dataPath, levels);
+        try
+        {
+            return Task.FromResult(BackendConnection.OpenEmbedded(dataPath, levels));
+        }
+        catch (IOException e)
+        {
+            return Task.FromException<BackendConnection>(e);
+        }
+    }
+
+    /// <summary>Whether the backend serves, waiting for it when it is still starting; why not is logged.</summary>
+    private static bool WaitUntilServing(BackendConnection backend)
+    {
+        try
+        {
+            backend.Serving.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
+        {
+            Debug.LogError($"Brackmoor: the backend cannot start: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>The backend once it is up, or null with the reason logged.</summary>
     private static BackendConnection? WaitForBackend(Task<BackendConnection> opening)

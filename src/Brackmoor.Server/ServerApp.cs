@@ -22,6 +22,7 @@ public static class ServerApp
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args ?? [] });
         host?.Invoke(builder);
         builder.WebHost.UseUrls(options.Urls);
+        if (options.BoundSocket is { } bound) builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => bound);
         ServerLogging.Configure(builder.Logging);
 
         builder.Services.AddSingleton(options);

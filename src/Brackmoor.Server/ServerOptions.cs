@@ -10,6 +10,13 @@ public sealed record ServerOptions
     public string Urls { get; init; } = "http://127.0.0.1:5080";
 
     /// <summary>
+    /// A socket already bound (and listening) to the one address in <see cref="Urls"/>, which the server takes over and
+    /// serves on: the embedded server's port is taken before the server starts, so its address is known at once and
+    /// connections made meanwhile wait in the socket's queue.
+    /// </summary>
+    public System.Net.Sockets.Socket? BoundSocket { get; init; }
+
+    /// <summary>
     /// The base URL (with a trailing "/") written into served game documents in place of "{BASE_URL}".
     /// Unset, each answer uses the scheme and host the request came in on.
     /// </summary>

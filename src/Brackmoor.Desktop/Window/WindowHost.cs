@@ -36,13 +36,13 @@ internal sealed partial class WindowHost
 
     /// <summary>
     /// Opens the window and runs the frame loop. <paramref name="beforeFirstFrame"/> runs once the window is open,
-    /// before the first step (the backend starting meanwhile is waited for there); false ends the run.
-    /// <paramref name="afterFirstFrame"/> runs once the first frame is shown.
+    /// before the first step; false ends the run. <paramref name="afterFirstFrame"/> runs once the first scene frame is
+    /// shown (the backend starting meanwhile is waited for there); false ends the run.
     /// </summary>
-    public static int Run(World world, CommandLine line, SettingsFile settings, Func<bool>? beforeFirstFrame = null, Action? afterFirstFrame = null) =>
+    public static int Run(World world, CommandLine line, SettingsFile settings, Func<bool>? beforeFirstFrame = null, Func<bool>? afterFirstFrame = null) =>
         new WindowHost(world, line, settings).Run(beforeFirstFrame, afterFirstFrame);
 
-    private int Run(Func<bool>? beforeFirstFrame, Action? afterFirstFrame)
+    private int Run(Func<bool>? beforeFirstFrame, Func<bool>? afterFirstFrame)
     {
         UiFonts.LocateAhead();
         var s = _settings.Current;
@@ -73,7 +73,7 @@ internal sealed partial class WindowHost
             using var renderer = new SceneRenderer(startQuality: StartQuality);
             ApplyQuality(renderer);
             if (beforeFirstFrame is not null && !beforeFirstFrame()) return 1;
-            Loop(renderer, afterFirstFrame);
+            if (!Loop(renderer, afterFirstFrame)) return 1;
             if (_frameTimes is not null) Debug.Log(renderer.Stats.Summary());
         }
         finally
@@ -87,7 +87,8 @@ internal sealed partial class WindowHost
         return 0;
     }
 
-    private void Loop(SceneRenderer renderer, Action? afterFirstFrame)
+    /// <summary>Runs frames until the limit or a quit; false when <paramref name="afterFirstFrame"/> ends the run.</summary>
+    private bool Loop(SceneRenderer renderer, Func<bool>? afterFirstFrame)
     {
         var frames = _line.Frames;
         var clock = new WindowClock(_world);
@@ -128,7 +129,7 @@ internal sealed partial class WindowHost
                 LogShown("first scene frame");
                 // Drawn in code at every size, the icon costs more than a frame: it comes after the first picture.
                 Icon.IconImages.SetOnWindow();
-                afterFirstFrame?.Invoke();
+                if (afterFirstFrame is not null && !afterFirstFrame()) return false;
             }
             drewAny = true;
 
@@ -137,6 +138,7 @@ internal sealed partial class WindowHost
             NoteWindowGeometry(clock.Now);
             Pace(clock, start, target);
         }
+        return true;
     }
 
     /// <summary>
