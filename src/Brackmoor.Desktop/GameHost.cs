@@ -151,6 +151,7 @@ public static class GameHost
         try
         {
             backend.Serving.GetAwaiter().GetResult();
+            if (backend.IsEmbedded) Debug.Log($"Brackmoor: embedded backend at {backend.BaseUrl}.");
             return true;
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
@@ -160,15 +161,13 @@ public static class GameHost
         }
     }
 
-    /// <summary>The backend once it is up, or null with the reason logged.</summary>
+    /// <summary>The backend the services are pointed at (the embedded one may still be starting), or null with the reason logged.</summary>
     private static BackendConnection? WaitForBackend(Task<BackendConnection> opening)
     {
         try
         {
             var backend = opening.GetAwaiter().GetResult();
-            Debug.Log(backend.IsEmbedded
-                ? $"Brackmoor: embedded backend at {backend.BaseUrl}."
-                : $"Brackmoor: using the backend at {backend.BaseUrl}.");
+            if (!backend.IsEmbedded) Debug.Log($"Brackmoor: using the backend at {backend.BaseUrl}.");
             return backend;
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException)
