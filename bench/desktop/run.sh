@@ -14,12 +14,13 @@
 #   --rounds N      interleaved rounds, their frames pooled (default 1)
 #   --exe DLL       another build's Brackmoor.Desktop.dll instead of this one
 #   --label NAME    the name printed in the first column (default: the build's folder)
-#   --baseline DLL  also run an older build (which knows no presets: its row says "default") in every round
+#   --baseline DLL  also run an older build in every round (by default at its own default: its row says "default")
+#   --baseline-presets LIST  the presets to run the older build at, when it knows them (e.g. low,medium,high)
 #   --keep DIR      keep every run's frame times and logs in DIR
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
-frames=600 warmup=60 presets=auto levels="" scenes=empty,stress rounds=1 exe="" label="" keep="" baseline=""
+frames=600 warmup=60 presets=auto levels="" scenes=empty,stress rounds=1 exe="" label="" keep="" baseline="" baseline_presets=default
 while (($#)); do
   case "$1" in
     --frames) frames="$2"; shift 2 ;;
@@ -31,12 +32,16 @@ while (($#)); do
     --label) label="$2"; shift 2 ;;
     --keep) keep="$2"; shift 2 ;;
     --baseline) baseline="$2"; shift 2 ;;
+    --baseline-presets) baseline_presets="$2"; shift 2 ;;
     [0-9]*) frames="$1"; shift ;;
     *) echo "unknown argument '$1'; see the usage at the top of $0" >&2; exit 2 ;;
   esac
 done
 for preset in ${presets//,/ }; do
   [[ "$preset" =~ ^(auto|low|medium|high)$ ]] || { echo "--presets: '$preset' is not one of auto, low, medium, high" >&2; exit 2; }
+done
+for preset in ${baseline_presets//,/ }; do
+  [[ "$preset" =~ ^(default|auto|low|medium|high)$ ]] || { echo "--baseline-presets: '$preset' is not one of default, auto, low, medium, high" >&2; exit 2; }
 done
 
 # 1-30 and 20,28,30 and mixes of both, in the order given
@@ -59,22 +64,22 @@ if [[ -z "$exe" ]]; then
 fi
 label="${label:-$(cd "$(dirname "$exe")" && basename "$(git rev-parse --show-toplevel 2>/dev/null || pwd)")}"
 
-run_one() { # dll, preset, what (empty | stress | level N), round
-  local dll="$1" preset="$2" what="$3" round="$4" name args data
+run_one() { # dll, preset, what (empty | stress | level N), round, the name its files go under (default: the preset)
+  local dll="$1" preset="$2" what="$3" round="$4" key="${5:-$2}" name args data
   # a level that has not ended when the frames run out ends the process with a TIMEOUT result: that is expected here
   if [[ "$what" == level* ]]; then name="level${what#level }"; args=(--level "${what#level }" --autoplay)
   else name="$what"; args=(--scene "$what"); fi
-  data="$out/data-$preset-$name-$round"
+  data="$out/data-$key-$name-$round"
   mkdir -p "$data"
   [[ "$preset" == default ]] || printf '{ "quality": "%s" }\n' "$preset" >"$data/settings.json"
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" "${args[@]}" --frames "$frames" \
-    --width 1280 --height 720 --data-dir "$data" --frame-times "$out/$preset-$name-$round.txt" >"$out/$preset-$name-$round.log" 2>&1 \
-    || grep -q '^result level=' "$out/$preset-$name-$round.log" \
-    || { cat "$out/$preset-$name-$round.log" >&2; exit 1; }
+    --width 1280 --height 720 --data-dir "$data" --frame-times "$out/$key-$name-$round.txt" >"$out/$key-$name-$round.log" 2>&1 \
+    || grep -q '^result level=' "$out/$key-$name-$round.log" \
+    || { cat "$out/$key-$name-$round.log" >&2; exit 1; }
   # the frames after the warm-up, pooled over the rounds
-  tail -n +"$((warmup + 1))" "$out/$preset-$name-$round.txt" >>"$out/$preset-$name.frames"
-  grep -o 'quality [a-z]* (\(auto\|chosen\)' "$data/brackmoor.log" | tail -1 | sed 's/$/)/' >"$out/$preset-$name.quality" || true
-  grep -o '[0-9.]* ms of processor time a frame' "$data/brackmoor.log" | tail -1 | grep -o '^[0-9.]*' >>"$out/$preset-$name.cpu" || true
+  tail -n +"$((warmup + 1))" "$out/$key-$name-$round.txt" >>"$out/$key-$name.frames"
+  grep -o 'quality [a-z]* (\(auto\|chosen\)' "$data/brackmoor.log" | tail -1 | sed 's/$/)/' >"$out/$key-$name.quality" || true
+  grep -o '[0-9.]* ms of processor time a frame' "$data/brackmoor.log" | tail -1 | grep -o '^[0-9.]*' >>"$out/$key-$name.cpu" || true
 }
 
 stats() { # median and 95th percentile (nearest rank)
@@ -89,22 +94,29 @@ for round in $(seq 1 "$rounds"); do
   for preset in ${presets//,/ }; do
     for what in "${whats[@]}"; do run_one "$exe" "$preset" "$what" "$round"; done
   done
-  if [[ -n "$baseline" ]]; then for what in "${whats[@]}"; do run_one "$baseline" default "$what" "$round"; done; fi
+  if [[ -n "$baseline" ]]; then
+    for preset in ${baseline_presets//,/ }; do
+      for what in "${whats[@]}"; do run_one "$baseline" "$preset" "$what" "$round" "baseline-$preset"; done
+    done
+  fi
 done
 
 echo "frame times at 1280 x 720 under Xvfb, ${frames} frames a run (first ${warmup} skipped), ${rounds} round(s) interleaved"
 printf '%-10s %-8s %-9s %7s %9s %9s %8s %9s  %s\n' build preset scene frames median p95 "/empty" "cpu/frame" "preset in force"
 rows=()
-for preset in ${presets//,/ }; do rows+=("$label $preset"); done
-[[ -z "$baseline" ]] || rows+=("$(cd "$(dirname "$baseline")" && basename "$(git rev-parse --show-toplevel 2>/dev/null || pwd)") default")
+for preset in ${presets//,/ }; do rows+=("$label $preset $preset"); done
+if [[ -n "$baseline" ]]; then
+  baseline_label="$(cd "$(dirname "$baseline")" && basename "$(git rev-parse --show-toplevel 2>/dev/null || pwd)")"
+  for preset in ${baseline_presets//,/ }; do rows+=("$baseline_label $preset baseline-$preset"); done
+fi
 for row in "${rows[@]}"; do
-  read -r build preset <<<"$row"
-  read -r _ empty_median _ < <(stats "$out/$preset-empty.frames")
+  read -r build preset key <<<"$row"
+  read -r _ empty_median _ < <(stats "$out/$key-empty.frames")
   for what in "${whats[@]}"; do
     name="${what/level /level}"
-    read -r n median p95 < <(stats "$out/$preset-$name.frames")
+    read -r n median p95 < <(stats "$out/$key-$name.frames")
     ratio="$(awk -v a="$median" -v b="$empty_median" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')"
-    cpu="$(awk '{ s += $1 } END { if (NR) printf "%.2f", s / NR; else printf "-" }' "$out/$preset-$name.cpu" 2>/dev/null || echo -)"
-    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s  %s\n' "$build" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$(cat "$out/$preset-$name.quality" 2>/dev/null)"
+    cpu="$(awk '{ s += $1 } END { if (NR) printf "%.2f", s / NR; else printf "-" }' "$out/$key-$name.cpu" 2>/dev/null || echo -)"
+    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s  %s\n' "$build" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$(cat "$out/$key-$name.quality" 2>/dev/null)"
   done
 done
