@@ -131,19 +131,14 @@ public static class GameHost
         }
     }
 
-    /// <summary>A chosen address is checked at once; the embedded server's port is taken at once and it starts on the thread pool.</summary>
-    private static Task<BackendConnection> OpenBackend(string? chosenUrl, string dataPath, int levels)
-    {
-        if (!string.IsNullOrWhiteSpace(chosenUrl)) return BackendConnection.OpenAsync(chosenUrl, dataPath, levels);
-        try
-        {
-            return Task.FromResult(BackendConnection.OpenEmbedded(dataPath, levels));
-        }
-        catch (IOException e)
-        {
-            return Task.FromException<BackendConnection>(e);
-        }
-    }
+    /// <summary>
+    /// A chosen address is checked at once; the embedded server's port is taken on the thread pool (loading the server's
+    /// code is no work for the main thread), and the server then starts behind it.
+    /// </summary>
+    private static Task<BackendConnection> OpenBackend(string? chosenUrl, string dataPath, int levels) =>
+        string.IsNullOrWhiteSpace(chosenUrl)
+            ? Task.Run(() => BackendConnection.OpenEmbedded(dataPath, levels))
+            : BackendConnection.OpenAsync(chosenUrl, dataPath, levels);
 
     /// <summary>Whether the backend serves, waiting for it when it is still starting; why not is logged.</summary>
     private static bool WaitUntilServing(BackendConnection backend)
