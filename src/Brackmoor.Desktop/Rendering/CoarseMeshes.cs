@@ -25,28 +25,35 @@ internal sealed class CoarseMeshes
     /// <summary>Far away, only meshes up to this size (a figure's parts, a gun) lose faces: a larger one would show its grid.</summary>
     public const float LargestFar = 1f;
 
+    /// <summary>One coarse version of a mesh: the one made, and the mesh version it was made from or is being made from.</summary>
+    private sealed class Version
+    {
+        public int MadeFrom = -1;
+        public Mesh? Made;
+        public Task<Mesh?>? Job;
+    }
+
     private sealed class Entry
     {
-        public int Version = -1;
-        public int MiddleVersion = -1;
-        public Mesh? Coarse;
-        public Mesh? Middle;
+        public readonly Version Coarse = new();
+        public readonly Version Middle = new();
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> _made = new();
+    private readonly bool _inBackground;
+
+    /// <param name="inBackground">
+    /// Make versions on the thread pool, drawing the mesh itself until its version is ready: merging a detailed mesh
+    /// takes tens of kilobytes and a good part of a millisecond, and a wave of new figures asks for dozens at once.
+    /// </param>
+    public CoarseMeshes(bool inBackground = true) => _inBackground = inBackground;
 
     /// <summary>The mesh to draw where only the outline counts: a coarse version, or the mesh itself when it is larger than <paramref name="largest"/> metres.</summary>
     public Mesh For(Mesh mesh, float largest)
     {
         if (Mesh.CoarseVersionOf(mesh) is { } primitive) return primitive;
         if (mesh.TriangleSpan.Length < MinimumTriangles * 3 || Longest(mesh.bounds.size) > largest) return mesh;
-        var entry = _made.GetOrCreateValue(mesh);
-        if (entry.Version != mesh.version)
-        {
-            entry.Coarse = Cluster(mesh);
-            entry.Version = mesh.version;
-        }
-        return entry.Coarse ?? mesh;
+        return Get(mesh, EntryOf(mesh).Coarse, Cells);
     }
 
     /// <summary>
@@ -56,14 +63,39 @@ internal sealed class CoarseMeshes
     public Mesh Middle(Mesh mesh, float largest)
     {
         if (Mesh.CoarseVersionOf(mesh) is not null || mesh.TriangleSpan.Length < MinimumTriangles * 3 || Longest(mesh.bounds.size) > largest) return mesh;
-        var entry = _made.GetOrCreateValue(mesh);
-        if (entry.MiddleVersion != mesh.version)
-        {
-            entry.Middle = Cluster(mesh, MiddleCells);
-            entry.MiddleVersion = mesh.version;
-        }
-        return entry.Middle ?? mesh;
+        return Get(mesh, EntryOf(mesh).Middle, MiddleCells);
     }
+
+    /// <summary>Looked up before it is made: the table's get-or-create allocates on every call, even when the entry exists.</summary>
+    private Entry EntryOf(Mesh mesh)
+    {
+        if (_made.TryGetValue(mesh, out var entry)) return entry;
+        entry = new Entry();
+        _made.Add(mesh, entry);
+        return entry;
+    }
+
+    /// <summary>The version made from the mesh as it is now, or the mesh itself while that is still being made (or would gain nothing).</summary>
+    private Mesh Get(Mesh mesh, Version version, int cells)
+    {
+        if (version.Job is { IsCompleted: true } job)
+        {
+            // A mesh changed while it was read may fail to merge; the version check below makes it again.
+            version.Made = job.IsCompletedSuccessfully ? job.Result : null;
+            version.Job = null;
+        }
+        if (version.MadeFrom != mesh.version && version.Job is null)
+        {
+            version.MadeFrom = mesh.version;
+            version.Made = null;
+            if (_inBackground) version.Job = InBackground(mesh, cells);
+            else version.Made = Cluster(mesh, cells);
+        }
+        return version.Job is null && version.Made is { } made ? made : mesh;
+    }
+
+    // Its own method: a lambda's captured arguments would be boxed at the start of every call to Get, not only here.
+    private static Task<Mesh?> InBackground(Mesh mesh, int cells) => Task.Run(() => Cluster(mesh, cells));
 
     /// <summary>A colour to 16 steps a channel.</summary>
     private static int ColourKey(Color c) =>

@@ -26,7 +26,7 @@ public sealed class CoarseMeshesTests
     public void A_small_detailed_mesh_keeps_its_outline_with_fewer_faces()
     {
         var ball = DetailedBall(0.3f);
-        var coarse = new CoarseMeshes().For(ball, CoarseMeshes.LargestCaster);
+        var coarse = new CoarseMeshes(inBackground: false).For(ball, CoarseMeshes.LargestCaster);
 
         Assert.NotSame(ball, coarse);
         Assert.InRange(coarse.TriangleSpan.Length, 3 * 8, ball.TriangleSpan.Length * 3 / 4);
@@ -43,7 +43,7 @@ public sealed class CoarseMeshesTests
     [Fact]
     public void Large_meshes_keep_their_faces_primitives_use_their_own_and_a_changed_mesh_is_made_again()
     {
-        var coarse = new CoarseMeshes();
+        var coarse = new CoarseMeshes(inBackground: false);
         var building = DetailedBall(8f);
         Assert.Same(building, coarse.For(building, CoarseMeshes.LargestCaster));
         Assert.Same(Mesh.CoarseVersionOf(Mesh.Primitive(PrimitiveType.Sphere)), coarse.For(Mesh.Primitive(PrimitiveType.Sphere), CoarseMeshes.LargestFar));
@@ -84,7 +84,7 @@ public sealed class CoarseMeshesTests
     [Fact]
     public void The_middle_version_lies_between_the_mesh_and_its_coarse_one_and_keeps_outline_and_colours()
     {
-        var coarse = new CoarseMeshes();
+        var coarse = new CoarseMeshes(inBackground: false);
         var ball = FineBall(0.3f);
         var middle = coarse.Middle(ball, CoarseMeshes.LargestFar);
 
@@ -98,5 +98,35 @@ public sealed class CoarseMeshesTests
         Assert.Same(Mesh.Primitive(PrimitiveType.Sphere), coarse.Middle(Mesh.Primitive(PrimitiveType.Sphere), CoarseMeshes.LargestFar));
         var large = FineBall(2f);
         Assert.Same(large, coarse.Middle(large, CoarseMeshes.LargestFar));
+    }
+
+    [Fact]
+    public void Versions_made_in_the_background_are_drawn_once_ready_and_a_changed_mesh_is_drawn_as_it_is_until_its_new_one_is()
+    {
+        var coarse = new CoarseMeshes();
+        var ball = FineBall(0.5f);
+        // Asked for the first time: the job starts and the mesh itself is drawn meanwhile.
+        Assert.Same(ball, coarse.For(ball, CoarseMeshes.LargestFar));
+        var first = Ready(() => coarse.For(ball, CoarseMeshes.LargestFar), ball);
+        Assert.True(first.TriangleSpan.Length < ball.TriangleSpan.Length);
+
+        ball.vertices = ball.VertexSpan.ToArray().Select(v => v * 1.5f).ToArray();
+        // Never the old shape once the mesh has changed.
+        Assert.Same(ball, coarse.For(ball, CoarseMeshes.LargestFar));
+        var again = Ready(() => coarse.For(ball, CoarseMeshes.LargestFar), ball);
+        Assert.NotSame(first, again);
+        Assert.True(again.bounds.size.x > first.bounds.size.x * 1.3f);
+    }
+
+    /// <summary>Asks until the answer is no longer <paramref name="original"/>, for at most ten seconds.</summary>
+    private static Mesh Ready(Func<Mesh> ask, Mesh original)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until)
+        {
+            if (ask() is var mesh && !ReferenceEquals(mesh, original)) return mesh;
+            Thread.Sleep(5);
+        }
+        throw new TimeoutException("the coarse version was not made within ten seconds");
     }
 }
