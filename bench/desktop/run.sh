@@ -4,7 +4,8 @@
 # levels played by the autoplayer. Every scene of every preset is one round; rounds repeat, so what is
 # compared ran interleaved on the same machine at the same time. Prints median and 95th percentile per preset
 # and scene, each scene's median over the empty window's at the same preset, and the processor time a frame
-# takes on all threads (the software rasteriser's work, steadier than wall time on a busy machine).
+# takes on all threads (the software rasteriser's work, steadier than wall time on a busy machine), and the bytes
+# a frame allocates after the warm-up (game and renderer together), on the main thread and on all threads.
 #
 # Usage: bench/desktop/run.sh [--frames N] [--presets LIST] [--levels LIST] [--scenes LIST] [--rounds N] [--exe DLL] [--label NAME]
 #   --frames N      frames a run (default 600; the first 60 of each run are warm-up)
@@ -80,6 +81,9 @@ run_one() { # dll, preset, what (empty | stress | level N), round, the name its 
   tail -n +"$((warmup + 1))" "$out/$key-$name-$round.txt" >>"$out/$key-$name.frames"
   grep -o 'quality [a-z]* (\(auto\|chosen\)' "$data/brackmoor.log" | tail -1 | sed 's/$/)/' >"$out/$key-$name.quality" || true
   grep -o '[0-9.]* ms of processor time a frame' "$data/brackmoor.log" | tail -1 | grep -o '^[0-9.]*' >>"$out/$key-$name.cpu" || true
+  # "..., 12 B allocated a frame on the main thread (3 frames allocating), 40 B on all threads; ..."
+  sed -n 's/.*after frame [0-9]*, \([0-9]*\) B allocated a frame on the main thread ([0-9]* frames allocating), \([0-9]*\) B on all threads.*/\1 \2/p' \
+    "$data/brackmoor.log" | tail -1 >>"$out/$key-$name.alloc" || true
 }
 
 stats() { # median and 95th percentile (nearest rank)
@@ -102,7 +106,7 @@ for round in $(seq 1 "$rounds"); do
 done
 
 echo "frame times at 1280 x 720 under Xvfb, ${frames} frames a run (first ${warmup} skipped), ${rounds} round(s) interleaved"
-printf '%-10s %-8s %-9s %7s %9s %9s %8s %9s  %s\n' build preset scene frames median p95 "/empty" "cpu/frame" "preset in force"
+printf '%-10s %-8s %-9s %7s %9s %9s %8s %9s %8s %8s  %s\n' build preset scene frames median p95 "/empty" "cpu/frame" "B/frame" "B (all)" "preset in force"
 rows=()
 for preset in ${presets//,/ }; do rows+=("$label $preset $preset"); done
 if [[ -n "$baseline" ]]; then
@@ -117,6 +121,8 @@ for row in "${rows[@]}"; do
     read -r n median p95 < <(stats "$out/$key-$name.frames")
     ratio="$(awk -v a="$median" -v b="$empty_median" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')"
     cpu="$(awk '{ s += $1 } END { if (NR) printf "%.2f", s / NR; else printf "-" }' "$out/$key-$name.cpu" 2>/dev/null || echo -)"
-    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s  %s\n' "$build" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$(cat "$out/$key-$name.quality" 2>/dev/null)"
+    # bytes a frame, main thread and all threads, averaged over the rounds
+    read -r bytes all_bytes < <(awk '{ m += $1; a += $2 } END { if (NR) printf "%.0f %.0f\n", m / NR, a / NR; else print "- -" }' "$out/$key-$name.alloc" 2>/dev/null || echo "- -")
+    printf '%-10s %-8s %-9s %7d %9s %9s %8s %9s %8s %8s  %s\n' "$build" "$preset" "$name" "$n" "$median" "$p95" "$ratio" "$cpu" "$bytes" "$all_bytes" "$(cat "$out/$key-$name.quality" 2>/dev/null)"
   done
 done

@@ -29,7 +29,8 @@ internal sealed class GpuMeshes : IDisposable
     {
         _frame++;
         if (_frame % UnusedFramesBeforeUnload != 0) return;
-        foreach (var (mesh, entry) in _entries.ToArray())
+        // A dictionary may drop entries while it is walked; a copy to walk would be garbage.
+        foreach (var (mesh, entry) in _entries)
         {
             if (_frame - entry.LastUsedFrame < UnusedFramesBeforeUnload) continue;
             Unload(entry);

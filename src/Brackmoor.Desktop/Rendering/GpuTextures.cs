@@ -20,7 +20,8 @@ internal sealed class GpuTextures : IDisposable
     {
         _frame++;
         if (_frame % 600 != 0) return;
-        foreach (var (texture, entry) in _entries.ToArray())
+        // A dictionary may drop entries while it is walked; a copy to walk would be garbage.
+        foreach (var (texture, entry) in _entries)
         {
             if (_frame - entry.LastUsedFrame < 600) continue;
             UnloadTexture(entry.Gpu);

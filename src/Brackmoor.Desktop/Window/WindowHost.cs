@@ -31,7 +31,7 @@ internal sealed partial class WindowHost
         _world = world;
         _line = line;
         _settings = settings;
-        if (line.FrameTimes is not null) _frameTimes = new FrameTimes();
+        if (line.FrameTimes is not null) _frameTimes = new FrameTimes(line.Frames);
     }
 
     /// <summary>
