@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Brackmoor.Engine;
@@ -68,6 +69,10 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < n; i++) results[i] = _overlaps[i].Collider;
         return n;
     }
+
+    /// <summary>Compiles the tree's ray cast for the nearest-hit visitor ahead of the first query (see <see cref="HotMethods"/>).</summary>
+    internal static void PrepareRayCasts() =>
+        RuntimeHelpers.PrepareMethod(typeof(AabbTree).GetMethod(nameof(AabbTree.RayCast))!.MethodHandle, [typeof(NearestRayVisitor).TypeHandle]);
 
     private static bool PrepareRay(Vector3 origin, ref Vector3 direction, float maxDistance)
     {

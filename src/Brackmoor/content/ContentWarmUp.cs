@@ -1,7 +1,8 @@
 namespace Brackmoor.Content;
 
 /// <summary>
-/// Makes on worker threads the content every world shares and no load changes: the sound library, the enemy
+/// Makes on worker threads the content every world shares and no load changes: the frame loop's hot methods
+/// (<see cref="HotMethods"/>), the sound library, the enemy
 /// templates, the player's figure, the guns' models and icons, the clouds, the effects' materials, the jeep and the helicopter, the ground
 /// textures, the props and, level by level (the first level's before the others), each level's check, kit models and
 /// walkable grid. The first scene then finds most of it made while the window opened, and a level's first load only
@@ -18,6 +19,7 @@ public static class ContentWarmUp
     {
         var enemies = Task.Run(() => Guarded("the enemy templates", EnemyContent.Prepare));
         return Task.WhenAll(
+            Task.Run(() => Guarded("the frame loop's hot methods", HotMethods.Prepare)),
             Task.Run(() => Guarded("the sounds", () => _ = SoundLibrary.Shared)),
             enemies,
             Task.Run(() => Guarded("the props", () => _ = PropTemplates.Names)),
