@@ -8,7 +8,7 @@ namespace Brackmoor.Bench;
 /// <summary>
 /// Real levels played headless by the autoplayer in this process, as <c>--headless --autoplay</c> plays them
 /// (embedded backend, services, null audio): <c>dotnet run -c Release --project bench/Brackmoor.Bench -- play [LEVEL ...]</c>
-/// (default 20 28 30). Each level is played in a fresh process of its own, as the game plays it (the game's statics
+/// (default 20 28 30; <c>--warm-up</c> to make the shared content first, as the game's start-up does). Each level is played in a fresh process of its own, as the game plays it (the game's statics
 /// belong to one world at a time). For each level: the play's speed against game time (the play alone, from the
 /// first frame to the outcome), the main thread's time a frame, and the bytes allocated a frame over frames
 /// 1,000–3,000 (both counted, as <c>Time.frameCount</c> numbers them), on this thread and on all threads.
@@ -18,14 +18,19 @@ internal static class AutoplayFrames
     private const int FirstMeasured = 1_000;
     private const int LastMeasured = 3_000;
 
+    /// <summary>The option that starts the game's warm-up, as the game's own run does, and the play once it is done.</summary>
+    public const string WarmUpOption = "--warm-up";
+
     public static int Run(IReadOnlyList<string> args)
     {
-        var levels = args.Count == 0 ? [20, 28, 30] : args.Select(int.Parse).ToArray();
+        var warmUp = args.Contains(WarmUpOption);
+        var numbers = args.Where(a => a != WarmUpOption).ToArray();
+        var levels = numbers.Length == 0 ? [20, 28, 30] : numbers.Select(int.Parse).ToArray();
         Console.WriteLine("level  result  frames  play s  game s  x real  median us  mean us  slow frames (> 1 ms): count, s  B/frame (thread)  B/frame (all)  frames allocating");
         var failed = 0;
         foreach (var level in levels)
         {
-            var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, [typeof(AutoplayFrames).Assembly.Location, "play-one", level.ToString()])
+            var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, [typeof(AutoplayFrames).Assembly.Location, "play-one", level.ToString(), .. warmUp ? new[] { WarmUpOption } : []])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -40,9 +45,9 @@ internal static class AutoplayFrames
     }
 
     /// <summary>One level in this process; prints its row.</summary>
-    public static int RunOne(int level)
+    public static int RunOne(int level, bool warmUp)
     {
-        var r = Play(level);
+        var r = Play(level, warmUp);
         Console.WriteLine($"row {level,5}  {r.Outcome,-6}  {r.Frames,6}  {r.PlaySeconds,6:F2}  {r.GameSeconds,6:F1}  {r.GameSeconds / r.PlaySeconds,6:F0}  {r.MedianMicros,9:F1}  {r.MeanMicros,7:F1}  {r.SlowFrames,10}, {r.SlowSeconds,5:F3}  {r.ThreadBytesPerFrame,16:F1}  {r.AllBytesPerFrame,13:F1}  {r.FramesAllocating,17}");
         return r.Outcome == AutoplayOutcome.WIN ? 0 : 1;
     }
@@ -50,12 +55,15 @@ internal static class AutoplayFrames
     private sealed record Result(AutoplayOutcome Outcome, int Frames, double PlaySeconds, double GameSeconds, double MedianMicros,
         double MeanMicros, int SlowFrames, double SlowSeconds, double ThreadBytesPerFrame, double AllBytesPerFrame, int FramesAllocating);
 
-    private static Result Play(int level)
+    private static Result Play(int level, bool warmUp)
     {
         var data = Directory.CreateTempSubdirectory("brackmoor-bench-play-").FullName;
         try
         {
             using var world = new World(new WorldOptions { DataPath = data, LogToConsole = false });
+            // With the option the shared content is made on workers while the backend starts, as the game's autoplay run
+            // does, and the play starts once that start-up work is done; without it the first scene makes what it needs.
+            var madeAhead = warmUp ? Content.ContentWarmUp.Start(world.Assets.Root, level, firstLevelOnly: true) : Task.CompletedTask;
             using var media = DesktopMedia.Install(world, openAudioDevice: false);
             Content.GameScenes.Register(world);
             var levels = Content.LevelChecker.CountLevels(world.Assets.Root);
@@ -63,6 +71,7 @@ internal static class AutoplayFrames
             try
             {
                 var player = AutoplayRun.Install(world);
+                madeAhead.GetAwaiter().GetResult();
                 world.Run(() => PlayerPrefs.SetInt("CurrentLevel", level));
                 world.MakeCurrent();
                 world.Scenes.LoadScene(Content.GameScenes.Main);
