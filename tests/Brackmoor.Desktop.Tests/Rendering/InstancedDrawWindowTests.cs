@@ -9,7 +9,7 @@ namespace Brackmoor.Desktop.Tests.Rendering;
 /// as the game keeps it: every batch must find its own copies' matrices, and what moves, goes or changes shape
 /// between frames must be drawn as it is now, in the picture and in the sun's map.
 /// </summary>
-public sealed class InstancedDrawWindowTests : IDisposable
+public sealed class InstancedDrawWindowTests() : WindowTest(Width, Height)
 {
     private const int Width = 320;
     private const int Height = 240;
@@ -17,23 +17,6 @@ public sealed class InstancedDrawWindowTests : IDisposable
     private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
     private static readonly Color Green = new(0.1f, 0.9f, 0.1f);
     private static readonly Color Blue = new(0.1f, 0.1f, 0.9f);
-
-    private readonly XvfbDisplay? _display;
-    private readonly HeadlessHost _host = new();
-
-    public InstancedDrawWindowTests()
-    {
-        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
-        _host.World.ScreenWidth = Width;
-        _host.World.ScreenHeight = Height;
-    }
-
-    public void Dispose()
-    {
-        if (_display is not null && RL.Raylib.IsWindowReady()) RL.Raylib.CloseWindow();
-        _host.Dispose();
-        _display?.Dispose();
-    }
 
     [XvfbFact]
     public void Each_batch_draws_its_own_copies_and_moved_removed_and_reshaped_objects_show_as_they_are_now()
@@ -149,9 +132,9 @@ public sealed class InstancedDrawWindowTests : IDisposable
 
     private void Frame(SceneRenderer renderer, Action<RL.Image> check)
     {
-        _host.Step();
+        Host.Step();
         RL.Raylib.BeginDrawing();
-        renderer.Draw(_host.World, Width, Height);
+        renderer.Draw(Host.World, Width, Height);
         RL.Rlgl.DrawRenderBatchActive();
         var image = RL.Raylib.LoadImageFromScreen();
         RL.Raylib.EndDrawing();

@@ -10,25 +10,10 @@ namespace Brackmoor.Desktop.Tests.Rendering;
 /// colours shown as given, bright light rolled off, light from sky and ground, fog that meets the sky,
 /// clouds, and the rim on the chosen layers.
 /// </summary>
-public sealed class LightingWindowTests : IDisposable
+public sealed class LightingWindowTests() : WindowTest(Width, Height)
 {
     private const int Width = 320;
     private const int Height = 240;
-
-    private readonly XvfbDisplay? _display;
-    private readonly HeadlessHost _host = new();
-
-    public LightingWindowTests()
-    {
-        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
-    }
-
-    public void Dispose()
-    {
-        if (_display is not null && RL.Raylib.IsWindowReady()) RL.Raylib.CloseWindow();
-        _host.Dispose();
-        _display?.Dispose();
-    }
 
     [XvfbFact]
     public void Light_is_shaded_in_linear_space_rolled_off_and_taken_from_sky_and_ground()
@@ -255,9 +240,9 @@ public sealed class LightingWindowTests : IDisposable
     private void Draw(Action<RL.Image> check, float? sunIntensity = null, RenderQuality? quality = null)
     {
         if (sunIntensity is { } i) RenderSettings.sun!.intensity = i;
-        _host.World.ScreenWidth = Width;
-        _host.World.ScreenHeight = Height;
-        _host.Step();
+        Host.World.ScreenWidth = Width;
+        Host.World.ScreenHeight = Height;
+        Host.Step();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         if (!RL.Raylib.IsWindowReady()) RL.Raylib.InitWindow(Width, Height, "lighting test");
         Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
@@ -265,7 +250,7 @@ public sealed class LightingWindowTests : IDisposable
         // No multisampling, so an edge pixel is the surface's own colour.
         renderer.Apply(quality ?? RenderQuality.High with { Samples = 0 });
         RL.Raylib.BeginDrawing();
-        renderer.Draw(_host.World, Width, Height);
+        renderer.Draw(Host.World, Width, Height);
         RL.Rlgl.DrawRenderBatchActive();
         var image = RL.Raylib.LoadImageFromScreen();
         RL.Raylib.EndDrawing();

@@ -6,26 +6,14 @@ using RL = Raylib_cs;
 namespace Brackmoor.Desktop.Tests.Rendering;
 
 /// <summary>The renderer in a real window under Xvfb, switched between presets from one frame to the next.</summary>
-public sealed class QualityPresetWindowTests : IDisposable
+public sealed class QualityPresetWindowTests : WindowTest
 {
     private const int Width = 640;
     private const int Height = 360;
 
-    private readonly XvfbDisplay? _display;
-    private readonly HeadlessHost _host = new();
-
-    public QualityPresetWindowTests()
+    public QualityPresetWindowTests() : base(Width, Height)
     {
-        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
-        GalleryScenes.Register(_host.World);
-        _host.World.ScreenWidth = Width;
-        _host.World.ScreenHeight = Height;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _display?.Dispose();
+        GalleryScenes.Register(Host.World);
     }
 
     private static RL.Image Frame(SceneRenderer renderer, World world)
@@ -58,8 +46,8 @@ public sealed class QualityPresetWindowTests : IDisposable
     [XvfbFact]
     public void Every_preset_draws_the_same_scene_upright_and_the_preset_changes_between_two_frames()
     {
-        _host.LoadScene("renderer");
-        _host.Step(30);
+        Host.LoadScene("renderer");
+        Host.Step(30);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "quality preset test");
         try
@@ -70,7 +58,7 @@ public sealed class QualityPresetWindowTests : IDisposable
 
             // Without multisampling at full resolution the scene goes straight into the window: the picture to match.
             renderer.Apply(RenderQuality.Medium with { Samples = 0 });
-            var direct = Frame(renderer, _host.World);
+            var direct = Frame(renderer, Host.World);
             var (directTop, directBottom) = (Mean(direct, 0, 60), Mean(direct, Height - 60, Height));
             RL.Raylib.UnloadImage(direct);
             Assert.True(Difference(directTop, directBottom) > 30, $"the hazy sky {directTop} and the sand {directBottom} should differ");
@@ -79,7 +67,7 @@ public sealed class QualityPresetWindowTests : IDisposable
             foreach (var quality in new[] { RenderQuality.High, RenderQuality.Low, RenderQuality.Medium, RenderQuality.High })
             {
                 renderer.Apply(quality);
-                var image = Frame(renderer, _host.World);
+                var image = Frame(renderer, Host.World);
                 pictures.Add((renderer.Quality, renderer.Samples, Mean(image, 0, 60), Mean(image, Height - 60, Height)));
                 RL.Raylib.UnloadImage(image);
             }
@@ -101,8 +89,8 @@ public sealed class QualityPresetWindowTests : IDisposable
     [XvfbFact]
     public void Low_draws_the_shadow_map_every_other_frame_and_at_once_after_a_cut()
     {
-        _host.LoadScene("renderer");
-        _host.Step(30);
+        Host.LoadScene("renderer");
+        Host.Step(30);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "shadow interval test");
         try
@@ -112,21 +100,21 @@ public sealed class QualityPresetWindowTests : IDisposable
             var passes = new List<int>();
             for (var i = 0; i < 4; i++)
             {
-                RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+                RL.Raylib.UnloadImage(Frame(renderer, Host.World));
                 passes.Add(renderer.ShadowPasses);
             }
             Assert.Equal([1, 1, 2, 2], passes);
 
             // The camera jumps: the kept map no longer covers the view, so the next frame draws it though it would keep it.
-            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            RL.Raylib.UnloadImage(Frame(renderer, Host.World));
             Assert.Equal(3, renderer.ShadowPasses);
             Camera.main!.transform.position += new Vector3(15f, 0f, 0f);
-            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            RL.Raylib.UnloadImage(Frame(renderer, Host.World));
             Assert.Equal(4, renderer.ShadowPasses);
 
             renderer.Apply(RenderQuality.High);
-            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
-            RL.Raylib.UnloadImage(Frame(renderer, _host.World));
+            RL.Raylib.UnloadImage(Frame(renderer, Host.World));
+            RL.Raylib.UnloadImage(Frame(renderer, Host.World));
             Assert.Equal(6, renderer.ShadowPasses);
         }
         finally

@@ -5,25 +5,10 @@ using RL = Raylib_cs;
 namespace Brackmoor.Desktop.Tests.Rendering;
 
 /// <summary>The sun's shadow drawn by the real renderer under Xvfb at every preset: the map is read as depth comparisons, nearest or filtered.</summary>
-public sealed class ShadowWindowTests : IDisposable
+public sealed class ShadowWindowTests() : WindowTest(Width, Height)
 {
     private const int Width = 320;
     private const int Height = 240;
-
-    private readonly XvfbDisplay? _display;
-    private readonly HeadlessHost _host = new();
-
-    public ShadowWindowTests()
-    {
-        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
-    }
-
-    public void Dispose()
-    {
-        if (_display is not null && RL.Raylib.IsWindowReady()) RL.Raylib.CloseWindow();
-        _host.Dispose();
-        _display?.Dispose();
-    }
 
     [XvfbFact]
     public void A_floating_box_shades_the_ground_under_it_at_every_preset()
@@ -47,9 +32,9 @@ public sealed class ShadowWindowTests : IDisposable
         var box = GameObject.CreatePrimitive(PrimitiveType.Cube);
         box.transform.position = new Vector3(-2f, 2f, 0f);
         box.transform.localScale = Vector3.one * 1.5f;
-        _host.World.ScreenWidth = Width;
-        _host.World.ScreenHeight = Height;
-        _host.Step();
+        Host.World.ScreenWidth = Width;
+        Host.World.ScreenHeight = Height;
+        Host.Step();
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "shadow test");
@@ -60,7 +45,7 @@ public sealed class ShadowWindowTests : IDisposable
         {
             renderer.Apply(quality);
             RL.Raylib.BeginDrawing();
-            renderer.Draw(_host.World, Width, Height);
+            renderer.Draw(Host.World, Width, Height);
             RL.Rlgl.DrawRenderBatchActive();
             var image = RL.Raylib.LoadImageFromScreen();
             RL.Raylib.EndDrawing();

@@ -3,27 +3,10 @@ using RL = Raylib_cs;
 namespace Brackmoor.Desktop.Tests.Ui;
 
 /// <summary>Draws canvases into a render texture in a real raylib window under Xvfb and reads the pixels back.</summary>
-public sealed class UiDrawerWindowTests : IDisposable
+public sealed class UiDrawerWindowTests() : WindowTest(Width, Height)
 {
     private const int Width = 640;
     private const int Height = 360;
-
-    private readonly XvfbDisplay? _display;
-    private readonly HeadlessHost _host;
-
-    public UiDrawerWindowTests()
-    {
-        if (XvfbDisplay.UnavailableReason is null) _display = new XvfbDisplay();
-        _host = new HeadlessHost();
-        _host.World.ScreenWidth = Width;
-        _host.World.ScreenHeight = Height;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _display?.Dispose();
-    }
 
     /// <summary>A pinhole camera at the origin looking along +z, 300 px focal length.</summary>
     private static Vector3 Pinhole(Vector3 p) => new(Width / 2f + 300f * p.x / p.z, Height / 2f + 300f * p.y / p.z, p.z);
@@ -87,14 +70,14 @@ public sealed class UiDrawerWindowTests : IDisposable
         UiFactory.CreatePanel(board.transform, "Life", new Color(0f, 0f, 1f));
         var behind = UiFactory.CreateWorldCanvas("Behind", null, new Vector3(0f, 0f, -5f), new Vector2(100f, 100f), new Vector2(4f, 4f));
         UiFactory.CreatePanel(behind.transform, "Ghost", new Color(1f, 0f, 1f));
-        _host.Step();
+        Host.Step();
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "ui drawer test");
         try
         {
             Assert.True(RL.Raylib.IsWindowReady(), "the raylib window did not open under Xvfb");
-            var image = Render(_host.World, Path.Combine(Path.GetTempPath(), "brackmoor-ui-drawer-test.png"));
+            var image = Render(Host.World, Path.Combine(Path.GetTempPath(), "brackmoor-ui-drawer-test.png"));
 
             Assert.Equal((255, 0, 0), At(image, 80, 80));
             Assert.Equal((255, 255, 0), At(image, 20, 20));
@@ -126,7 +109,7 @@ public sealed class UiDrawerWindowTests : IDisposable
             RL.Raylib.UnloadImage(image);
 
             video.Clear(new Color(1f, 0.5f, 0f));
-            image = Render(_host.World);
+            image = Render(Host.World);
             Assert.Equal((255, 127, 0), At(image, 320, 335));
             RL.Raylib.UnloadImage(image);
         }
@@ -146,7 +129,7 @@ public sealed class UiDrawerWindowTests : IDisposable
         var button = UiFactory.CreateButton(canvas.transform, "Play", "", new Vector2(240f, 120f));
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(240f, 120f));
         button.colors = ColorBlock.defaultColorBlock with { fadeDuration = 0f };
-        _host.Step();
+        Host.Step();
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "ui surface test");
@@ -157,7 +140,7 @@ public sealed class UiDrawerWindowTests : IDisposable
             static bool Face((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
             static bool Lip((int R, int G, int B) p) => p.R is > 110 and < 180 && Math.Abs(p.R - p.B) < 20;
 
-            var normal = Render(_host.World, Path.Combine(Path.GetTempPath(), "brackmoor-ui-surface-test.png"));
+            var normal = Render(Host.World, Path.Combine(Path.GetTempPath(), "brackmoor-ui-surface-test.png"));
             Assert.True(Face(At(normal, 320, 180)), "the button's face is missing");
             // The corners are cut: the very corner shows the backdrop, a little way along the edge is face.
             Assert.Equal(backdrop, At(normal, 260, 209));
@@ -170,16 +153,16 @@ public sealed class UiDrawerWindowTests : IDisposable
             RL.Raylib.UnloadImage(normal);
 
             // The pointer in the window's pixels, y up, as the event system reads it.
-            _host.Input.MoveTo(new Vector2(320f, 180f));
-            _host.Step(2);
-            var hovered = Render(_host.World);
+            Host.Input.MoveTo(new Vector2(320f, 180f));
+            Host.Step(2);
+            var hovered = Render(Host.World);
             var ring = At(hovered, 259, 180);
             Assert.True(ring.R > backdrop.R + 60 && ring.G > backdrop.G + 60, $"no ring round the hovered button: {ring}");
             RL.Raylib.UnloadImage(hovered);
 
-            _host.Input.Press();
-            _host.Step(2);
-            var pressed = Render(_host.World);
+            Host.Input.Press();
+            Host.Step(2);
+            var pressed = Render(Host.World);
             Assert.False(Lip(At(pressed, 320, 149)), $"the pressed button keeps its lip: {At(pressed, 320, 149)}");
             Assert.True(At(pressed, 320, 180).R < 220, "the pressed button is not darker");
             RL.Raylib.UnloadImage(pressed);
